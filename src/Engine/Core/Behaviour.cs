@@ -23,6 +23,15 @@ public abstract class Behaviour : Component
     internal bool enabledCalled;
     internal int registryIndex = -1;
 
+    internal override void ResetLifecycle()
+    {
+        base.ResetLifecycle();
+        started = false;
+        startQueued = false;
+        enabledCalled = false;
+        registryIndex = -1;
+    }
+
     public bool enabled
     {
         get => _enabled;

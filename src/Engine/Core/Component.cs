@@ -15,6 +15,15 @@ public abstract class Component : Object
 
     internal bool IsAttached => _gameObject is not null;
 
+    /// <summary>Makes a freshly copied component start its life from the beginning.</summary>
+    internal virtual void ResetLifecycle()
+    {
+        awoken = false;
+        destroyed = false;
+        destroyQueued = false;
+        _gameObject = null;
+    }
+
     public Transform transform => gameObject.transform;
 
     public override string name

@@ -32,8 +32,15 @@ public sealed class GameObject : Object
         }
     }
 
+    internal GameObject(string name, Transform transform)
+    {
+        this.name = name;
+        this.transform = transform;
+        AttachComponent(transform);
+    }
+
     /// <summary>Creates an object in no scene: a template that is only ever copied.</summary>
-    public static GameObject CreateTemplate(string name) => new(name, null);
+    public static GameObject CreateTemplate(string name) => new(name, (SceneHandle?)null);
 
     /// <summary>Creates an object of the current scene as a child of the given parent.</summary>
     public static GameObject Create(string name, Transform? parent)
@@ -42,7 +49,7 @@ public sealed class GameObject : Object
         {
             return new GameObject(name);
         }
-        var go = new GameObject(name, null);
+        var go = new GameObject(name, (SceneHandle?)null);
         go.transform.SetParent(parent, false);
         return go;
     }

@@ -85,6 +85,8 @@ public abstract class Object
         World.Current.MarkDontDestroyOnLoad(go.transform.root.gameObject);
     }
 
+    internal Object ShallowCopy() => (Object)MemberwiseClone();
+
     public override string ToString() => name;
 }
 

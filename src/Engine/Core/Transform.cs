@@ -6,7 +6,7 @@ namespace Vajeh.Engine;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    private List<Transform> _children = new();
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotationZ;
@@ -175,10 +175,20 @@ public class Transform : Component
         parent = null;
     }
 
-    internal void CopyLocalFrom(Transform other)
+    /// <summary>A copy of this transform's local values with no parent and no children.</summary>
+    internal Transform CloneDetached()
     {
-        _localPosition = other._localPosition;
-        _localScale = other._localScale;
-        _localRotationZ = other._localRotationZ;
+        var copy = (Transform)ShallowCopy();
+        copy.ResetLifecycle();
+        copy._children = new List<Transform>();
+        copy.parent = null;
+        return copy;
+    }
+
+    /// <summary>Links a child while a copied tree is assembled, before it belongs to any scene.</summary>
+    internal void AdoptChild(Transform child)
+    {
+        child.parent = this;
+        _children.Add(child);
     }
 }

@@ -1,0 +1,107 @@
+namespace Vajeh.Engine;
+
+/// <summary>A running routine of a behaviour. It can be yielded by another routine to wait for its end.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        _stack.Push(routine);
+    }
+
+    internal Behaviour owner { get; }
+
+    public bool isDone { get; private set; }
+
+    internal bool atEndOfFrame;
+    internal int waitFrame = -1;
+    internal float waitUntilTime;
+    internal float waitUntilUnscaled;
+    internal CustomYieldInstruction? waitCustom;
+    internal Coroutine? waitCoroutine;
+
+    internal void Finish()
+    {
+        isDone = true;
+        _stack.Clear();
+    }
+
+    /// <summary>True when the routine's current wait is over.</summary>
+    internal bool IsReady(bool endOfFrame)
+    {
+        if (atEndOfFrame != endOfFrame)
+        {
+            return false;
+        }
+        if (Time.frameCount <= waitFrame)
+        {
+            return false;
+        }
+        if (Time.time < waitUntilTime || Time.unscaledTime < waitUntilUnscaled)
+        {
+            return false;
+        }
+        if (waitCoroutine is { isDone: false })
+        {
+            return false;
+        }
+        return waitCustom is not { keepWaiting: true };
+    }
+
+    /// <summary>Runs the routine until its next wait; nested routines run in place.</summary>
+    internal void Step()
+    {
+        atEndOfFrame = false;
+        waitFrame = -1;
+        waitUntilTime = 0f;
+        waitUntilUnscaled = 0f;
+        waitCustom = null;
+        waitCoroutine = null;
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    waitUntilTime = Time.time + w.seconds;
+                    waitFrame = Time.frameCount;
+                    return;
+                case WaitForSecondsRealtime w:
+                    waitUntilUnscaled = Time.unscaledTime + w.seconds;
+                    waitFrame = Time.frameCount;
+                    return;
+                case WaitForEndOfFrame:
+                    atEndOfFrame = true;
+                    return;
+                case CustomYieldInstruction custom:
+                    waitCustom = custom;
+                    if (!custom.keepWaiting)
+                    {
+                        waitFrame = Time.frameCount;
+                    }
+                    return;
+                case Coroutine other:
+                    waitCoroutine = other;
+                    if (other.isDone)
+                    {
+                        waitFrame = Time.frameCount;
+                    }
+                    return;
+                default:
+                    waitFrame = Time.frameCount;
+                    return;
+            }
+        }
+        Finish();
+    }
+}

@@ -1,0 +1,48 @@
+namespace Vajeh.Engine;
+
+/// <summary>
+/// One frame of the game: input → Start → Update → coroutines → LateUpdate → destruction → pending scene
+/// load → layout → draw → end-of-frame coroutines. Backends call <see cref="Tick"/> once per frame.
+/// </summary>
+public static class EngineLoop
+{
+    /// <summary>Work done after the frame's logic and before drawing (UI layout).</summary>
+    public static event Action? layout;
+
+    public static void Tick(float deltaTime, InputFrame input, Action? draw = null)
+    {
+        var world = World.Current;
+        Time.Advance(deltaTime);
+        Input.SetFrame(input);
+        world.inFrame = true;
+        try
+        {
+            world.RunStarts();
+            world.RunUpdates(late: false);
+            world.Coroutines.Run(endOfFrame: false);
+            world.RunUpdates(late: true);
+            world.RunDestroys();
+        }
+        finally
+        {
+            world.inFrame = false;
+        }
+        SceneManager.RunPendingLoad();
+        layout?.Invoke();
+        draw?.Invoke();
+        world = World.Current;
+        world.inFrame = true;
+        try
+        {
+            world.Coroutines.Run(endOfFrame: true);
+            world.RunDestroys();
+        }
+        finally
+        {
+            world.inFrame = false;
+        }
+        SceneManager.RunPendingLoad();
+    }
+
+    internal static void ResetHooks() => layout = null;
+}

@@ -1,0 +1,58 @@
+namespace Vajeh.Engine;
+
+/// <summary>
+/// Scenes by name. A scene is a builder that creates its objects; loading one replaces the active scene
+/// (objects kept with DontDestroyOnLoad stay). A load asked for during a frame happens at the frame's end.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+    private static string? _pending;
+
+    /// <summary>Raised after the new scene's objects had Awake and OnEnable, before their Start.</summary>
+    public static event Action<SceneHandle>? sceneLoaded;
+
+    public static void RegisterScene(string name, Action build) => Builders[name] = build;
+
+    public static bool HasScene(string name) => Builders.ContainsKey(name);
+
+    public static SceneHandle GetActiveScene() => World.Current.activeScene;
+
+    public static void LoadScene(string name)
+    {
+        if (!Builders.ContainsKey(name))
+        {
+            Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            return;
+        }
+        if (World.Current.inFrame)
+        {
+            _pending = name;
+            return;
+        }
+        Load(name);
+    }
+
+    /// <summary>Performs a load that was asked for during the frame.</summary>
+    internal static void RunPendingLoad()
+    {
+        if (_pending is { } name)
+        {
+            _pending = null;
+            Load(name);
+        }
+    }
+
+    private static void Load(string name)
+    {
+        World.Current.ReplaceScene(name, Builders[name], scene => sceneLoaded?.Invoke(scene));
+    }
+
+    /// <summary>Forgets registered scenes and listeners (used by hosts and tests).</summary>
+    public static void Reset()
+    {
+        Builders.Clear();
+        _pending = null;
+        sceneLoaded = null;
+    }
+}

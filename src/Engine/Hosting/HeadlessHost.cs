@@ -1,0 +1,95 @@
+namespace Vajeh.Engine;
+
+/// <summary>
+/// The engine without a window: a fresh world, a fixed frame time, a seeded random source and a
+/// pointer driven by code. Tests and the autoplay run scenes through it frame by frame.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly InputFrame _input = new();
+    private readonly IPreferenceStore _store;
+
+    public HeadlessHost(IPreferenceStore? store = null, string? dataPath = null, int seed = 1, float frameTime = DefaultFrameTime)
+    {
+        World.Reset();
+        SceneManager.Reset();
+        EngineLoop.ResetHooks();
+        Application.ResetQuit();
+        Random.InitState(seed);
+        Screen.SetSize(1080, 1920);
+        this.frameTime = frameTime;
+        _store = store ?? new MemoryPreferenceStore();
+        PlayerPrefs.Use(_store);
+        if (dataPath != null)
+        {
+            DataFolder.Ensure(dataPath);
+            Application.SetPersistentDataPath(dataPath);
+        }
+    }
+
+    public float frameTime { get; set; }
+
+    public int framesStepped { get; private set; }
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            EngineLoop.Tick(frameTime, _input);
+            _input.ClearEvents();
+            framesStepped++;
+        }
+    }
+
+    /// <summary>Steps frames until the condition holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool Until(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Steps frames for the given amount of game time.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / frameTime));
+
+    public void PointerDown(Vector2 screenPosition)
+    {
+        _input.mousePosition = screenPosition;
+        _input.mouseHeld = true;
+        _input.mousePressed = true;
+    }
+
+    public void PointerMove(Vector2 screenPosition) => _input.mousePosition = screenPosition;
+
+    public void PointerUp()
+    {
+        _input.mouseHeld = false;
+        _input.mouseReleased = true;
+    }
+
+    public void KeyPress(KeyCode key)
+    {
+        _input.keysDown.Add(key);
+        _input.keysUp.Add(key);
+    }
+
+    public void Type(string text) => _input.typed += text;
+
+    public void Dispose()
+    {
+        World.Reset();
+        SceneManager.Reset();
+        EngineLoop.ResetHooks();
+        PlayerPrefs.Use(new MemoryPreferenceStore());
+        _store.Dispose();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Vajeh.Engine;
+
+/// <summary>The primary pointer and the keyboard, as of the current frame.</summary>
+public static class Input
+{
+    private static InputFrame _frame = new();
+
+    internal static void SetFrame(InputFrame frame) => _frame = frame;
+
+    public static Vector3 mousePosition => new(_frame.mousePosition, 0f);
+
+    /// <summary>Only button 0, the primary pointer, exists.</summary>
+    public static bool GetMouseButton(int button) => button == 0 && _frame.mouseHeld;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && _frame.mousePressed;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && _frame.mouseReleased;
+
+    public static bool GetKeyDown(KeyCode key) => _frame.keysDown.Contains(key);
+
+    public static bool GetKeyUp(KeyCode key) => _frame.keysUp.Contains(key);
+
+    public static string inputString => _frame.typed;
+}

@@ -1,0 +1,20 @@
+namespace Vajeh.Engine;
+
+/// <summary>The keys the game reacts to. Escape doubles as the phone's back key.</summary>
+public enum KeyCode
+{
+    None,
+    Escape,
+    Return,
+    Backspace,
+    Delete,
+    Tab,
+    Space,
+    LeftArrow,
+    RightArrow,
+    UpArrow,
+    DownArrow,
+    Home,
+    End,
+    F12,
+}

@@ -1,0 +1,11 @@
+global using System;
+global using System.Collections;
+global using System.Collections.Generic;
+global using System.IO;
+global using System.Linq;
+global using System.Numerics;
+global using Vajeh.Engine;
+global using Xunit;
+global using Debug = Vajeh.Engine.Debug;
+global using Object = Vajeh.Engine.Object;
+global using Random = Vajeh.Engine.Random;
