@@ -33,4 +33,12 @@ public static partial class Application
 public static class DataFolder
 {
     public static void Ensure(string path) => Directory.CreateDirectory(path);
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnv) => args.Contains("--data-dir") ? args[args.ToList().IndexOf("--data-dir") + 1] : "/tmp/vajeh";
+}
+public sealed class SqlitePreferenceStore
+{
+    public static IPreferenceStore OpenOrMemory(string path) => new MemoryPreferenceStore();
+}
+public static partial class DataFolderResolve
+{
 }

@@ -1,0 +1,31 @@
+namespace Vajeh.Game;
+
+/// <summary>The level catalogues of both game types, loaded once at start-up from the assets folder.</summary>
+public sealed class GameContent
+{
+    public const string WithQuestionFile = "withQuestionGame.json";
+    public const string WithOutQuestionFile = "withOutQuestionGame.json";
+
+    public GameContent(AllLevel_SO withQuestion, AllLevel_SO withOutQuestion)
+    {
+        this.withQuestion = withQuestion;
+        this.withOutQuestion = withOutQuestion;
+    }
+
+    public AllLevel_SO withQuestion { get; }
+
+    public AllLevel_SO withOutQuestion { get; }
+
+    /// <summary>The content the scenes use; set by the program (or a test) before the first scene loads.</summary>
+    public static GameContent? current { get; set; }
+
+    /// <summary>The assets folder next to the program.</summary>
+    public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Loads both catalogues; a missing or broken file throws <see cref="ContentException"/>.</summary>
+    public static GameContent Load(string assetsDirectory)
+    {
+        var reader = new LevelFileReader(Path.Combine(assetsDirectory, "levels"));
+        return new GameContent(reader.ReadCatalogue(WithQuestionFile), reader.ReadCatalogue(WithOutQuestionFile));
+    }
+}

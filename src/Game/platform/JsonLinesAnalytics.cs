@@ -1,0 +1,103 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Vajeh.Game;
+
+/// <summary>
+/// The desktop stand-in for both analytics services: every event becomes one JSON line in
+/// "analytics.jsonl" in the data folder, where a player or a test can read it.
+/// </summary>
+public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
+{
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
+
+    public void NewProgressionEvent(ProgressionStatus status, string progression01)
+        => Append("gameAnalytics", "progression", w =>
+        {
+            w.WriteString("status", status.ToString());
+            w.WriteString("progression01", progression01);
+        });
+
+    public void NewDesignEvent(string eventName, float value)
+        => Append("gameAnalytics", "design", w =>
+        {
+            w.WriteString("eventId", eventName);
+            w.WriteNumber("value", value);
+        });
+
+    public void NewResourceEvent(bool sink, string currency, float amount, string itemType, string itemId)
+        => Append("gameAnalytics", "resource", w =>
+        {
+            w.WriteString("flow", sink ? "Sink" : "Source");
+            w.WriteString("currency", currency);
+            w.WriteNumber("amount", amount);
+            w.WriteString("itemType", itemType);
+            w.WriteString("itemId", itemId);
+        });
+
+    public void NewBusinessEvent(string currency, int amount, string itemType, string itemId, string cartType)
+        => Append("gameAnalytics", "business", w =>
+        {
+            w.WriteString("currency", currency);
+            w.WriteNumber("amount", amount);
+            w.WriteString("itemType", itemType);
+            w.WriteString("itemId", itemId);
+            w.WriteString("cartType", cartType);
+        });
+
+    public void ReportEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null)
+        => Append("appMetrics", eventName, w =>
+        {
+            if (parameters == null)
+            {
+                return;
+            }
+            w.WriteStartObject("parameters");
+            foreach (var (key, value) in parameters)
+            {
+                w.WritePropertyName(key);
+                JsonSerializer.Serialize(w, value, value.GetType());
+            }
+            w.WriteEndObject();
+        });
+
+    /// <summary>Every event recorded so far, one parsed line each.</summary>
+    public static List<JsonElement> ReadAll()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return new List<JsonElement>();
+        }
+        return File.ReadAllLines(FilePath)
+            .Where(l => l.Length > 0)
+            .Select(l => JsonDocument.Parse(l).RootElement.Clone())
+            .ToList();
+    }
+
+    private static void Append(string sdk, string kind, Action<Utf8JsonWriter> body)
+    {
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+            {
+                w.WriteStartObject();
+                w.WriteString("sdk", sdk);
+                w.WriteString("event", kind);
+                body(w);
+                w.WriteEndObject();
+            }
+            buffer.WriteByte((byte)'\n');
+            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            buffer.WriteTo(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Analytics event {kind} could not be written to {FilePath}: {e.Message}");
+        }
+    }
+}
