@@ -7,5 +7,6 @@ global using System.Numerics;
 global using Vajeh.Engine;
 global using Xunit;
 global using Debug = Vajeh.Engine.Debug;
+global using Vajeh.Game;
 global using Object = Vajeh.Engine.Object;
 global using Random = Vajeh.Engine.Random;

@@ -20,7 +20,15 @@ public sealed class World
     /// <summary>Throws away every object and starts an empty world (used by hosts and tests).</summary>
     public static World Reset()
     {
-        Current.Coroutines.Clear();
+        var old = Current;
+        foreach (var scene in new[] { old.dontDestroyScene, old.activeScene })
+        {
+            foreach (var root in scene.rootObjects.ToArray())
+            {
+                old.DestroyNow(root);
+            }
+        }
+        old.Coroutines.Clear();
         Current = new World();
         Time.Reset();
         return Current;
