@@ -1,0 +1,54 @@
+using System.Data.Common;
+
+namespace Vajeh.Engine;
+
+/// <summary>
+/// Game-facing preferences over the current <see cref="IPreferenceStore"/> (memory until <see cref="Use"/>).
+/// A write the store cannot make is logged as an error and does not throw.
+/// </summary>
+public static class PlayerPrefs
+{
+    private static IPreferenceStore _store = new MemoryPreferenceStore();
+
+    public static IPreferenceStore store => _store;
+
+    /// <summary>Makes <paramref name="store"/> the current store and returns the previous one; neither is disposed.</summary>
+    public static IPreferenceStore Use(IPreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var previous = _store;
+        _store = store;
+        return previous;
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => _store.TryGetInt(key, out var value) ? value : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") => _store.TryGetString(key, out var value) ? value : defaultValue;
+
+    public static bool HasKey(string key) => _store.HasKey(key);
+
+    public static void SetInt(string key, int value) => Write(key, s => s.SetInt(key, value));
+
+    public static void SetString(string key, string value) => Write(key, s => s.SetString(key, value));
+
+    public static void DeleteKey(string key) => Write(key, s => s.DeleteKey(key));
+
+    public static void DeleteAll() => Write("(all keys)", s => s.DeleteAll());
+
+    /// <summary>Does nothing: every write is already stored when it returns.</summary>
+    public static void Save()
+    {
+    }
+
+    private static void Write(string key, Action<IPreferenceStore> write)
+    {
+        try
+        {
+            write(_store);
+        }
+        catch (Exception e) when (e is DbException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"PlayerPrefs could not store '{key}': {e.Message}");
+        }
+    }
+}
