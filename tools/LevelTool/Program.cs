@@ -1,0 +1,58 @@
+using Vajeh.Engine;
+using Vajeh.Game;
+
+namespace Vajeh.LevelTool;
+
+/// <summary>Content authoring commands.</summary>
+internal static class Program
+{
+    private const string Usage = "usage: leveltool check [ASSETS_DIR]";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 64;
+        }
+        switch (args[0])
+        {
+            case "check":
+                return Check(args.Length > 1 ? args[1] : "assets");
+            default:
+                Console.Error.WriteLine($"unknown command {args[0]}");
+                Console.Error.WriteLine(Usage);
+                return 64;
+        }
+    }
+
+    /// <summary>Loads both catalogues and reports every level with a repeated answer.</summary>
+    private static int Check(string assets)
+    {
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(assets);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        var clean = true;
+        foreach (var (name, catalogue) in new[] { ("withQuestionGame", content.withQuestion), ("withOutQuestionGame", content.withOutQuestion) })
+        {
+            catalogue.ChengData();
+            var packs = new AllLevelPack_SO();
+            for (var p = 0; p < catalogue.GetLengtLevelPacks(); p++)
+            {
+                var range = catalogue.GetLevelPackRang(p);
+                packs.levelPacks.Add(new LevelPack(catalogue.levelPackData[p], catalogue.levels.GetRange(range.min, range.max - range.min)));
+            }
+            var ok = packs.Check() && (catalogue.allLevelPack?.Check() ?? true);
+            Debug.Log($"{name}: {catalogue.levels.Count} levels in {catalogue.GetLengtLevelPacks()} packs, {(ok ? "no problems" : "problems found")}");
+            clean &= ok;
+        }
+        return clean ? 0 : 1;
+    }
+}
