@@ -1,0 +1,82 @@
+using Vajeh.Game.Tests.Support;
+
+namespace Vajeh.Game.Tests.Scenes;
+
+/// <summary>The autoplay on a real preference file, as the program runs it.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "vajeh-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    private string PrefsFile => Path.Combine(_dataPath, "prefs.sqlite");
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, true);
+    }
+
+    /// <summary>One run of the program: open the preference file, play, close it.</summary>
+    private string Play(int levels)
+    {
+        DataFolder.Ensure(_dataPath);
+        var output = new StringWriter();
+        using (var host = new HeadlessHost(SqlitePreferenceStore.OpenOrMemory(PrefsFile), _dataPath))
+        {
+            Debug.writeToConsole = false;
+            LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
+            GameScenes.Register(GameWorld.Starter);
+            new Autoplay(host, output).Run(levels);
+        }
+        return output.ToString();
+    }
+
+    private int StoredProgress()
+    {
+        using var store = SqlitePreferenceStore.Open(PrefsFile);
+        return store.TryGetInt("LastLevelwithQuestionGame", out var v) ? v : -1;
+    }
+
+    [Fact]
+    public void Three_levels_on_an_empty_folder_store_progress_three_and_a_second_run_goes_on()
+    {
+        var first = Play(3);
+
+        Assert.Equal(
+            new[] { "level 0: 3/3 entries found, won: yes", "level 1: 3/3 entries found, won: yes", "level 2: 3/3 entries found, won: yes" },
+            first.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(3, StoredProgress());
+
+        var second = Play(2);
+
+        Assert.StartsWith("level 3:", second, StringComparison.Ordinal);
+        Assert.Equal(5, StoredProgress());
+    }
+
+    [Fact]
+    public void The_autoplay_stops_at_the_end_of_the_catalogue()
+    {
+        var output = Play(100);
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var levels = GameWorld.Starter.withQuestion.GetLengthLevel();
+        Assert.Equal(levels + 1, lines.Length);
+        Assert.All(lines.Take(levels), l => Assert.EndsWith("won: yes", l, StringComparison.Ordinal));
+        Assert.Contains("past the last level", lines[^1], StringComparison.Ordinal);
+        Assert.Equal(levels, StoredProgress());
+    }
+
+    [Fact]
+    public void An_unreadable_preference_file_is_kept_aside_and_the_game_plays_on()
+    {
+        DataFolder.Ensure(_dataPath);
+        File.WriteAllText(PrefsFile, "this is not a database");
+        Debug.ClearHistory();
+
+        var output = Play(1);
+
+        Assert.EndsWith("won: yes", output.Trim(), StringComparison.Ordinal);
+        Assert.Equal(1, StoredProgress());
+        var aside = Directory.GetFiles(_dataPath, "prefs.sqlite.corrupt-*").Single();
+        Assert.Equal("this is not a database", File.ReadAllText(aside));
+        Assert.Contains(Debug.Lines, l => l.level == LogLevel.Error && l.message.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+    }
+}
