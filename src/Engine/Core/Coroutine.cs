@@ -17,8 +17,8 @@ public sealed class Coroutine : YieldInstruction
 
     internal bool atEndOfFrame;
     internal int waitFrame = -1;
-    internal float waitUntilTime;
-    internal float waitUntilUnscaled;
+    internal double waitUntilTime;
+    internal double waitUntilUnscaled;
     internal CustomYieldInstruction? waitCustom;
     internal Coroutine? waitCoroutine;
 
@@ -39,7 +39,7 @@ public sealed class Coroutine : YieldInstruction
         {
             return false;
         }
-        if (Time.time < waitUntilTime || Time.unscaledTime < waitUntilUnscaled)
+        if (Time.timeAsDouble < waitUntilTime || Time.unscaledTimeAsDouble < waitUntilUnscaled)
         {
             return false;
         }
@@ -55,8 +55,8 @@ public sealed class Coroutine : YieldInstruction
     {
         atEndOfFrame = false;
         waitFrame = -1;
-        waitUntilTime = 0f;
-        waitUntilUnscaled = 0f;
+        waitUntilTime = 0;
+        waitUntilUnscaled = 0;
         waitCustom = null;
         waitCoroutine = null;
         while (_stack.Count > 0)
@@ -73,11 +73,11 @@ public sealed class Coroutine : YieldInstruction
                     _stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    waitUntilTime = Time.time + w.seconds;
+                    waitUntilTime = Time.timeAsDouble + w.seconds;
                     waitFrame = Time.frameCount;
                     return;
                 case WaitForSecondsRealtime w:
-                    waitUntilUnscaled = Time.unscaledTime + w.seconds;
+                    waitUntilUnscaled = Time.unscaledTimeAsDouble + w.seconds;
                     waitFrame = Time.frameCount;
                     return;
                 case WaitForEndOfFrame:

@@ -39,7 +39,7 @@ public abstract class Object
             Destroy(obj);
             return;
         }
-        World.Current.QueueDelayedDestroy(obj, Time.time + delaySeconds);
+        World.Current.QueueDelayedDestroy(obj, Time.timeAsDouble + delaySeconds);
     }
 
     /// <summary>Deep copy of an object tree; references into the copied tree point at the copies.</summary>

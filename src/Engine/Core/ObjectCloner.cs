@@ -4,9 +4,10 @@ namespace Vajeh.Engine;
 
 /// <summary>
 /// Deep copy of an object tree. Every game object and component of the tree is copied; fields of the
-/// copied components that point at objects inside the tree are pointed at the copies; arrays and lists
-/// are copied (their elements remapped the same way); bound events are copied with listeners on the
-/// tree rebound to the copies; plain C# events are not copied.
+/// copied components that point at objects inside the tree are pointed at the copies; arrays, lists,
+/// dictionaries and sets are copied (their elements remapped the same way), so a copy never shares a
+/// collection with its original; bound events are copied with listeners on the tree rebound to the
+/// copies; plain C# events are not copied.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -27,6 +28,7 @@ internal static class ObjectCloner
                 RemapFields((Component)to, map);
             }
         }
+        copyRoot.name = rootOriginal.name + "(Clone)";
         if (parent != null)
         {
             copyRoot.transform.SetParent(parent, false);
@@ -36,7 +38,6 @@ internal static class ObjectCloner
             World.Current.SceneForNewObjects.AddRoot(copyRoot);
             World.Current.ActivateTree(copyRoot);
         }
-        copyRoot.name = rootOriginal.name + "(Clone)";
         return (T)map[original];
     }
 
@@ -107,15 +108,40 @@ internal static class ObjectCloner
                     }
                 }
                 return arrayCopy;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(value, typeof(List<>)):
                 var listCopy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list)
                 {
-                    listCopy.Add(item is Object element && map.TryGetValue(element, out var mi) ? mi : item);
+                    listCopy.Add(Remap(item, map));
                 }
                 return listCopy;
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+                var dictionaryCopy = (IDictionary)Activator.CreateInstance(value.GetType(), ComparerOf(value))!;
+                foreach (DictionaryEntry entry in dictionary)
+                {
+                    dictionaryCopy.Add(Remap(entry.Key, map)!, Remap(entry.Value, map));
+                }
+                return dictionaryCopy;
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                var setCopy = Activator.CreateInstance(value.GetType(), ComparerOf(value))!;
+                var add = value.GetType().GetMethod(nameof(HashSet<object>.Add))!;
+                foreach (var item in set)
+                {
+                    add.Invoke(setCopy, new[] { Remap(item, map) });
+                }
+                return setCopy;
             default:
                 return value;
         }
     }
+
+    private static object? Remap(object? item, Dictionary<object, object> map)
+        => item is Object element && map.TryGetValue(element, out var mapped) ? mapped : item;
+
+    private static bool IsGeneric(object value, Type definition)
+        => value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    /// <summary>The equality comparer of a dictionary or set, so that its copy compares keys the same way.</summary>
+    private static object? ComparerOf(object collection)
+        => collection.GetType().GetProperty(nameof(HashSet<object>.Comparer))!.GetValue(collection);
 }

@@ -19,7 +19,11 @@ public static class Random
         => maxExclusive <= minInclusive ? minInclusive : _source.Next(minInclusive, maxExclusive);
 
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
-    public static float Range(float min, float max) => min + ((max - min) * value);
+    public static float Range(float min, float max)
+    {
+        var v = min + ((max - min) * value);
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 
     /// <summary>A point inside the circle of radius 1.</summary>
     public static Vector2 insideUnitCircle

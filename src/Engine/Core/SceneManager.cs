@@ -2,7 +2,8 @@ namespace Vajeh.Engine;
 
 /// <summary>
 /// Scenes by name. A scene is a builder that creates its objects; loading one replaces the active scene
-/// (objects kept with DontDestroyOnLoad stay). A load asked for during a frame happens at the frame's end.
+/// (objects kept with DontDestroyOnLoad stay). A load asked for during a frame, or while another scene
+/// is loading, happens at the end of the (next) frame.
 /// </summary>
 public static class SceneManager
 {
@@ -25,7 +26,7 @@ public static class SceneManager
             Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered.");
             return;
         }
-        if (World.Current.inFrame)
+        if (World.Current.inFrame || World.Current.isLoading)
         {
             _pending = name;
             return;

@@ -1,9 +1,14 @@
 namespace Vajeh.Engine;
 
-/// <summary>Frame timing. Scaled time follows <see cref="timeScale"/>; unscaled time does not.</summary>
+/// <summary>
+/// Frame timing. Scaled time follows <see cref="timeScale"/>; unscaled time does not. The running totals
+/// are kept in double precision so that many small frames add up to the time they stand for.
+/// </summary>
 public static class Time
 {
     private static float _timeScale = 1f;
+    private static double _time;
+    private static double _unscaledTime;
 
     /// <summary>The longest scaled frame step; a stalled frame does not make the game jump further.</summary>
     public const float maximumDeltaTime = 1f / 3f;
@@ -12,9 +17,14 @@ public static class Time
 
     public static float unscaledDeltaTime { get; private set; }
 
-    public static float time { get; private set; }
+    public static float time => (float)_time;
 
-    public static float unscaledTime { get; private set; }
+    public static float unscaledTime => (float)_unscaledTime;
+
+    /// <summary>Scaled time in full precision, for deadlines that must not drift.</summary>
+    internal static double timeAsDouble => _time;
+
+    internal static double unscaledTimeAsDouble => _unscaledTime;
 
     public static int frameCount { get; private set; }
 
@@ -28,9 +38,9 @@ public static class Time
     {
         dt = Math.Max(0f, dt);
         unscaledDeltaTime = dt;
-        unscaledTime += dt;
+        _unscaledTime += dt;
         deltaTime = Math.Min(dt, maximumDeltaTime) * _timeScale;
-        time += deltaTime;
+        _time += deltaTime;
         frameCount++;
     }
 
@@ -38,8 +48,8 @@ public static class Time
     {
         deltaTime = 0f;
         unscaledDeltaTime = 0f;
-        time = 0f;
-        unscaledTime = 0f;
+        _time = 0;
+        _unscaledTime = 0;
         frameCount = 0;
         _timeScale = 1f;
     }

@@ -10,7 +10,7 @@ public sealed class World
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Object> _destroyQueue = new();
-    private readonly List<(Object target, float time)> _delayedDestroy = new();
+    private readonly List<(Object target, double time)> _delayedDestroy = new();
     private readonly List<Object> _destroyBuffer = new();
     private bool _liveHasGaps;
     private SceneHandle? _buildingScene;
@@ -49,6 +49,9 @@ public sealed class World
     internal bool inFrame { get; set; }
 
     internal bool isBuilding => _buildingScene != null;
+
+    /// <summary>True from the start of a scene load until its objects have started.</summary>
+    internal bool isLoading { get; private set; }
 
     internal SceneHandle SceneForNewObjects => _buildingScene ?? activeScene;
 
@@ -319,14 +322,14 @@ public sealed class World
         _destroyQueue.Add(obj);
     }
 
-    internal void QueueDelayedDestroy(Object obj, float time) => _delayedDestroy.Add((obj, time));
+    internal void QueueDelayedDestroy(Object obj, double time) => _delayedDestroy.Add((obj, time));
 
     /// <summary>Destroys what was queued this frame and what is due from delayed destroys.</summary>
     internal void RunDestroys()
     {
         for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroy[i].time <= Time.time)
+            if (_delayedDestroy[i].time <= Time.timeAsDouble)
             {
                 QueueDestroy(_delayedDestroy[i].target);
                 _delayedDestroy.RemoveAt(i);
@@ -429,9 +432,13 @@ public sealed class World
         dontDestroyScene.AddRoot(root);
     }
 
-    /// <summary>Unloads the active scene, builds the named one, then wakes its objects and starts them.</summary>
+    /// <summary>
+    /// Unloads the active scene, builds the named one, then wakes its objects (and those the builder kept
+    /// with DontDestroyOnLoad) and starts them. A listener of the load that throws is logged.
+    /// </summary>
     internal void ReplaceScene(string name, Action build, Action<SceneHandle> loaded)
     {
+        isLoading = true;
         var old = activeScene;
         foreach (var root in old.rootObjects.ToArray())
         {
@@ -440,6 +447,7 @@ public sealed class World
         old.isLoaded = false;
         var scene = new SceneHandle(name);
         activeScene = scene;
+        var keptBefore = dontDestroyScene.rootObjects.ToArray();
         _buildingScene = scene;
         try
         {
@@ -453,12 +461,14 @@ public sealed class World
         {
             _buildingScene = null;
         }
-        foreach (var root in scene.rootObjects.ToArray())
+        var keptByBuilder = dontDestroyScene.rootObjects.Except(keptBefore);
+        foreach (var root in scene.rootObjects.Concat(keptByBuilder).ToArray())
         {
             ActivateTree(root);
         }
-        loaded(scene);
+        Call(() => loaded(scene));
         RunStarts();
+        isLoading = false;
     }
 
     // ----- queries ----------------------------------------------------------------------------

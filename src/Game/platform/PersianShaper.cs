@@ -127,6 +127,49 @@ public static class PersianShaper
     }
 
     /// <summary>
+    /// Every codepoint a shaped line can hold: printable ASCII, Persian and Arabic digits and
+    /// punctuation, the base letters, harakat and every presentation form the shaper emits. A font
+    /// loaded with these draws any text the game shows.
+    /// </summary>
+    public static IReadOnlyList<int> DisplayCodepoints()
+    {
+        var set = new SortedSet<int>();
+        for (var c = 0x20; c < 0x7F; c++)
+        {
+            set.Add(c);
+        }
+        foreach (var c in "«»،؛؟٪٫٬‹›…×")
+        {
+            set.Add(c);
+        }
+        for (var c = 0x06F0; c <= 0x06F9; c++)
+        {
+            set.Add(c);
+        }
+        for (var c = 0x064B; c <= 0x0652; c++)
+        {
+            set.Add(c);
+        }
+        foreach (var (letter, forms) in Letters)
+        {
+            set.Add(letter);
+            foreach (var f in new[] { forms.Isolated, forms.Final, forms.Initial, forms.Medial })
+            {
+                if (f != '\0')
+                {
+                    set.Add(f);
+                }
+            }
+        }
+        foreach (var (isolated, final) in LamAlefLigatures.Values)
+        {
+            set.Add(isolated);
+            set.Add(final);
+        }
+        return set.ToList();
+    }
+
+    /// <summary>
     /// True for a strong right-to-left letter: Hebrew or Arabic-script letters, including the
     /// Arabic presentation forms. Digits, punctuation and combining marks such as harakat are not.
     /// </summary>

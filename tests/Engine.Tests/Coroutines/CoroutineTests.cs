@@ -1,0 +1,160 @@
+using Vajeh.Engine.Tests.Support;
+
+namespace Vajeh.Engine.Tests.Coroutines;
+
+public sealed class CoroutineTests
+{
+    private static Runner NewRunner(string name = "Runner") => new GameObject(name).AddComponent<Runner>();
+
+    [Fact]
+    public void Yielding_null_resumes_on_the_next_frame_and_a_nested_routine_runs_in_place()
+    {
+        using var host = new HeadlessHost();
+        var steps = new List<string>();
+        IEnumerator Inner()
+        {
+            steps.Add($"inner {Time.frameCount}");
+            yield return null;
+            steps.Add($"inner {Time.frameCount}");
+            yield return null;
+        }
+        IEnumerator Outer()
+        {
+            steps.Add($"outer {Time.frameCount}");
+            yield return null;
+            yield return Inner();
+            steps.Add($"outer {Time.frameCount}");
+        }
+        host.Step(2);
+
+        NewRunner().StartCoroutine(Outer());
+        host.Step(4);
+
+        Assert.Equal(new[] { "outer 2", "inner 3", "inner 4", "outer 5" }, steps);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f, 0.5f, false, 5)]
+    [InlineData(0.1f, 0.5f, 0.5f, false, 10)]
+    [InlineData(0.1f, 0.5f, 0.5f, true, 5)]
+    [InlineData(1f / 60f, 1f, 1f, false, 60)]
+    public void A_timed_wait_resumes_after_its_time_scaled_unless_realtime(float frameTime, float timeScale, float seconds, bool realtime, int frames)
+    {
+        using var host = new HeadlessHost(frameTime: frameTime);
+        Time.timeScale = timeScale;
+        var done = false;
+        IEnumerator Wait()
+        {
+            yield return realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+            done = true;
+        }
+        host.Step(3);
+
+        NewRunner().StartCoroutine(Wait());
+        host.Step(frames - 1);
+        Assert.False(done);
+        host.Step();
+
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void WaitUntil_resumes_on_the_first_frame_its_condition_holds()
+    {
+        using var host = new HeadlessHost();
+        var open = false;
+        var resumedAt = -1;
+        IEnumerator Wait()
+        {
+            yield return new WaitUntil(() => open);
+            resumedAt = Time.frameCount;
+        }
+        NewRunner().StartCoroutine(Wait());
+        host.Step(3);
+        Assert.Equal(-1, resumedAt);
+
+        open = true;
+        host.Step(2);
+
+        Assert.Equal(4, resumedAt);
+    }
+
+    [Theory]
+    [InlineData("deactivate the object", 3)]
+    [InlineData("deactivate the parent", 3)]
+    [InlineData("destroy the object", 4)]
+    public void A_coroutine_stops_for_good_when_its_object_is_deactivated_or_destroyed(string how, int ticksWhenStopped)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Parent");
+        var runner = GameObject.Create("Runner", parent.transform).AddComponent<Runner>();
+        var ticks = 0;
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        runner.StartCoroutine(Count());
+        host.Step(2);
+
+        switch (how)
+        {
+            case "deactivate the object":
+                runner.gameObject.SetActive(false);
+                break;
+            case "deactivate the parent":
+                parent.SetActive(false);
+                break;
+            default:
+                Object.Destroy(runner.gameObject);
+                break;
+        }
+        host.Step();
+        var afterStop = ticks;
+        if (runner.IsAlive())
+        {
+            parent.SetActive(true);
+            runner.gameObject.SetActive(true);
+        }
+        host.Step(3);
+
+        Assert.Equal(ticksWhenStopped, afterStop);
+        Assert.Equal(afterStop, ticks);
+    }
+
+    [Fact]
+    public void An_exception_in_a_coroutine_is_logged_and_ends_only_that_coroutine()
+    {
+        using var host = new HeadlessHost();
+        Debug.ClearHistory();
+        var runner = NewRunner();
+        var failingSteps = 0;
+        var steadySteps = 0;
+        IEnumerator Failing()
+        {
+            failingSteps++;
+            yield return null;
+            failingSteps++;
+            throw new InvalidOperationException("coroutine failure 91c2");
+        }
+        IEnumerator Steady()
+        {
+            while (true)
+            {
+                steadySteps++;
+                yield return null;
+            }
+        }
+        runner.StartCoroutine(Failing());
+        runner.StartCoroutine(Steady());
+
+        host.Step(3);
+
+        Assert.Equal(2, failingSteps);
+        Assert.Equal(4, steadySteps);
+        Assert.Single(Debug.Lines, l => l.level == LogLevel.Error && l.message.Contains("coroutine failure 91c2", StringComparison.Ordinal));
+    }
+}
