@@ -11,6 +11,12 @@ internal sealed class CommandLine
 
     public int frames { get; private set; }
 
+    public string? screenshot { get; private set; }
+
+    public int? level { get; private set; }
+
+    public string? type { get; private set; }
+
     public string? error { get; private set; }
 
     public IReadOnlyList<string> args { get; private set; } = Array.Empty<string>();
@@ -31,6 +37,19 @@ internal sealed class CommandLine
                 case "--frames":
                     result.frames = result.ReadCount(args, ref i);
                     break;
+                case "--level":
+                    result.level = result.ReadCount(args, ref i);
+                    break;
+                case "--screenshot":
+                    result.screenshot = result.ReadText(args, ref i);
+                    break;
+                case "--type":
+                    result.type = result.ReadText(args, ref i);
+                    if (result.type is not ("withQuestionGame" or "withOutQuestionGame"))
+                    {
+                        result.error ??= "--type must be withQuestionGame or withOutQuestionGame";
+                    }
+                    break;
                 case "--data-dir":
                     i++;
                     break;
@@ -43,6 +62,17 @@ internal sealed class CommandLine
             }
         }
         return result;
+    }
+
+    private string? ReadText(string[] args, ref int i)
+    {
+        if (i + 1 < args.Length)
+        {
+            i++;
+            return args[i];
+        }
+        error ??= $"{args[i]} needs a value";
+        return null;
     }
 
     private int ReadCount(string[] args, ref int i)

@@ -1,11 +1,12 @@
 using Vajeh.Engine;
+using Vajeh.Engine.RaylibBackend;
 using Vajeh.Game;
 
 namespace Vajeh.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "usage: vajeh [--data-dir DIR] [--headless] [--autoplay N] [--frames N]";
+    private const string Usage = "usage: vajeh [--data-dir DIR] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N]]";
 
     public static int Main(string[] args)
     {
@@ -32,27 +33,54 @@ internal static class Program
             return 2;
         }
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
+        using var engine = new HeadlessHost(store, dataPath, seed: Environment.TickCount);
+        GameScenes.Register(content);
         if (options.headless)
         {
-            return RunHeadless(options, content, store, dataPath);
+            return RunHeadless(options, engine);
         }
-        Console.Error.WriteLine("vajeh: the window is not available in this build yet; use --headless");
-        store.Dispose();
-        return 1;
+        return RunWindow(options);
     }
 
-    private static int RunHeadless(CommandLine options, GameContent content, IPreferenceStore store, string dataPath)
+    private static void StartFirstScene(CommandLine options)
     {
-        using var host = new HeadlessHost(store, dataPath);
-        GameScenes.Register(content);
+        if (options.type != null)
+        {
+            LevelManager.typeGame = Enum.Parse<LevelManager.TypeGame>(options.type);
+        }
+        LevelManager.VisualLevel = options.level ?? LevelManager.GetLastLevel(LevelManager.typeGame);
+        var catalogue = LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame ? GameContent.current!.withQuestion : GameContent.current!.withOutQuestion;
+        catalogue.ChengData();
+        if (LevelManager.VisualLevel >= catalogue.GetLengthLevel())
+        {
+            LevelManager.VisualLevel = Math.Max(0, catalogue.GetLengthLevel() - 1);
+        }
+        SceneManager.LoadScene(GameScenes.Game);
+    }
+
+    private static int RunHeadless(CommandLine options, HeadlessHost engine)
+    {
         if (options.autoplay is { } count)
         {
-            new Autoplay(host, Console.Out).Run(count);
+            new Autoplay(engine, Console.Out).Run(count);
             return 0;
         }
-        LevelManager.VisualLevel = LevelManager.GetLastLevel(LevelManager.typeGame);
-        SceneManager.LoadScene(GameScenes.Game);
-        host.Step(Math.Max(1, options.frames));
+        StartFirstScene(options);
+        engine.Step(Math.Max(1, options.frames));
         return 0;
+    }
+
+    private static int RunWindow(CommandLine options)
+    {
+        var window = new WindowOptions
+        {
+            fonts = { ["bold"] = "Vazirmatn-FD-Bold.ttf", ["regular"] = "Vazirmatn-FD-Regular.ttf" },
+            codepoints = PersianShaper.DisplayCodepoints(),
+            screenshotPath = options.screenshot,
+            screenshotFrame = options.screenshot != null ? Math.Max(1, options.frames) : 0,
+        };
+        using var host = new RaylibHost(window);
+        StartFirstScene(options);
+        return host.Run();
     }
 }

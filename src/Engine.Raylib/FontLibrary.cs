@@ -1,0 +1,74 @@
+using Vajeh.Engine;
+
+namespace Vajeh.Engine.RaylibBackend;
+
+/// <summary>
+/// The fonts the game draws with, loaded once as large mipmapped atlases of exactly the codepoints the
+/// game can show, so text stays crisp from small labels to big titles. Measures text for layout too.
+/// </summary>
+internal sealed class FontLibrary : ITextMeasurer, IDisposable
+{
+    private const int AtlasSize = 112;
+    private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private readonly string _defaultName;
+
+    public FontLibrary(string fontDirectory, IReadOnlyDictionary<string, string> files, string defaultName, IReadOnlyList<int> codepoints)
+    {
+        _defaultName = defaultName;
+        var cps = codepoints.ToArray();
+        foreach (var (name, file) in files)
+        {
+            var path = Path.Combine(fontDirectory, file);
+            if (!File.Exists(path))
+            {
+                Debug.LogError($"Font file {path} is missing; text will use the built-in font.");
+                continue;
+            }
+            var font = Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            _fonts[name] = font;
+        }
+    }
+
+    public Font Get(string? name)
+    {
+        if (name != null && _fonts.TryGetValue(name, out var f))
+        {
+            return f;
+        }
+        return _fonts.TryGetValue(_defaultName, out var d) ? d : Raylib.GetFontDefault();
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, string? font)
+    {
+        if (text.IsEmpty)
+        {
+            return 0f;
+        }
+        var f = Get(font);
+        var width = 0f;
+        var scale = fontSize / f.BaseSize;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var index = Raylib.GetGlyphIndex(f, rune.Value);
+            unsafe
+            {
+                var glyph = f.Glyphs[index];
+                width += glyph.AdvanceX != 0 ? glyph.AdvanceX : f.Recs[index].Width;
+            }
+        }
+        return width * scale;
+    }
+
+    public float LineHeight(float fontSize, string? font) => fontSize * 1.25f;
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts.Values)
+        {
+            Raylib.UnloadFont(f);
+        }
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,250 @@
+using Vajeh.Engine;
+
+namespace Vajeh.Engine.RaylibBackend;
+
+/// <summary>Draws a frame's draw list into the window: pictures, plain and rounded shapes, text and lines.</summary>
+internal sealed class RaylibRenderer : IRenderBackend
+{
+    private const int RadialSteps = 64;
+    private readonly TextureLibrary _textures;
+    private readonly FontLibrary _fonts;
+    private readonly Raylib_cs.Color _letterbox = new(12, 10, 20, 255);
+
+    public RaylibRenderer(TextureLibrary textures, FontLibrary fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public void Render(DrawList list)
+    {
+        var map = new ScreenMapping(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ClearBackground(_letterbox);
+        Raylib.DrawRectangleRec(map.CanvasArea, list.clearColor.ToRaylib());
+        for (var i = 0; i < list.count; i++)
+        {
+            switch (list.KindAt(i))
+            {
+                case DrawKind.Sprite:
+                    DrawSprite(map, list.SpriteAt(i));
+                    break;
+                case DrawKind.Text:
+                    DrawText(map, list.TextAt(i));
+                    break;
+                case DrawKind.Line:
+                    DrawLine(map, list, list.LineAt(i));
+                    break;
+                case DrawKind.Rect:
+                    DrawRect(map, list.RectAt(i));
+                    break;
+            }
+        }
+    }
+
+    private void DrawRect(ScreenMapping map, in DrawRect r)
+    {
+        var dest = map.ToScreen(r.rect);
+        var color = r.color.ToRaylib();
+        if (r.cornerRadius > 0f)
+        {
+            var roundness = Math.Clamp(r.cornerRadius * 2f / MathF.Min(r.rect.width, r.rect.height), 0f, 1f);
+            Raylib.DrawRectangleRounded(dest, roundness, 16, color);
+            return;
+        }
+        var (origin, at) = Pivot(map, r.rect, r.pivot, dest);
+        Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, dest.Width, dest.Height), origin, -r.rotation, color);
+    }
+
+    private void DrawSprite(ScreenMapping map, in DrawSprite s)
+    {
+        var path = s.sprite?.texturePath ?? s.texturePath;
+        var color = s.color.ToRaylib();
+        var rect = s.rect;
+        if (path == null || _textures.Get(path) is not { } texture)
+        {
+            var solid = new DrawRect { rect = rect, pivot = s.pivot, rotation = s.rotation, color = s.color };
+            if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Radial360)
+            {
+                DrawRadial(map, null, new Rectangle(0, 0, 1, 1), rect, s, color);
+                return;
+            }
+            if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Horizontal)
+            {
+                s.GetHorizontalFill(out var visible, out _);
+                solid.rect = visible;
+            }
+            DrawRect(map, solid);
+            return;
+        }
+        var source = SourceRect(s, texture);
+        if (s.preserveAspect && source.Height != 0 && rect.height != 0)
+        {
+            rect = FitAspect(rect, MathF.Abs(source.Width / source.Height));
+        }
+        if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(map, texture, source, rect, s, color);
+            return;
+        }
+        if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Horizontal)
+        {
+            var full = s;
+            full.rect = rect;
+            full.GetHorizontalFill(out var visible, out var uv);
+            rect = visible;
+            source = new Rectangle(source.X + (uv.x * source.Width), source.Y, uv.width * source.Width, source.Height);
+        }
+        var dest = map.ToScreen(rect);
+        var (origin, at) = Pivot(map, rect, s.pivot, dest);
+        dest = new Rectangle(at.X, at.Y, dest.Width, dest.Height);
+        if (s.type == ImageType.Sliced && s.sprite is { } sliced && sliced.border != Vector4.Zero)
+        {
+            var b = sliced.border;
+            var patch = new NPatchInfo
+            {
+                Source = source,
+                Left = (int)b.X,
+                Bottom = (int)b.Y,
+                Right = (int)b.Z,
+                Top = (int)b.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(texture, patch, dest, origin, -s.rotation, color);
+            return;
+        }
+        Raylib.DrawTexturePro(texture, source, dest, origin, -s.rotation, color);
+    }
+
+    private static Rectangle SourceRect(in DrawSprite s, Texture2D texture)
+    {
+        if (s.sprite?.rect is { } r)
+        {
+            return new Rectangle(r.x, texture.Height - r.yMax, r.width, r.height);
+        }
+        if (s.sprite == null && s.uvRect.width > 0f && s.uvRect.height > 0f)
+        {
+            var uv = s.uvRect;
+            return new Rectangle(uv.x * texture.Width, (1f - uv.yMax) * texture.Height, uv.width * texture.Width, uv.height * texture.Height);
+        }
+        return new Rectangle(0, 0, texture.Width, texture.Height);
+    }
+
+    private static Rect FitAspect(Rect rect, float aspect)
+    {
+        if (rect.width / rect.height > aspect)
+        {
+            var w = rect.height * aspect;
+            return new Rect(rect.center.X - (w / 2f), rect.y, w, rect.height);
+        }
+        var h = rect.width / aspect;
+        return new Rect(rect.x, rect.center.Y - (h / 2f), rect.width, h);
+    }
+
+    /// <summary>The rotation origin in pixels from the top-left corner, and where that point lands on the screen.</summary>
+    private static (Vector2 origin, Vector2 at) Pivot(ScreenMapping map, Rect rect, Vector2 pivot, Rectangle dest)
+    {
+        var origin = new Vector2(pivot.X * dest.Width, (1f - pivot.Y) * dest.Height);
+        var at = map.ToScreen(new Vector2(rect.x + (pivot.X * rect.width), rect.y + (pivot.Y * rect.height)));
+        return (origin, at);
+    }
+
+    /// <summary>A radial fill: a fan from the centre covering the filled angle, clipped to the rectangle.</summary>
+    private static void DrawRadial(ScreenMapping map, Texture2D? texture, Rectangle source, Rect rect, in DrawSprite s, Raylib_cs.Color color)
+    {
+        var amount = Math.Clamp(s.fillAmount, 0f, 1f);
+        if (amount <= 0f)
+        {
+            return;
+        }
+        var start = s.fillOrigin switch
+        {
+            1 => 0f,
+            2 => -90f,
+            3 => 180f,
+            _ => 90f,
+        } * MathF.PI / 180f;
+        var direction = s.fillClockwise ? -1f : 1f;
+        var steps = Math.Max(2, (int)MathF.Ceiling(RadialSteps * amount));
+        var centre = rect.center;
+        var tw = texture?.Width ?? 1;
+        var th = texture?.Height ?? 1;
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = EdgePoint(rect, start);
+        for (var i = 1; i <= steps; i++)
+        {
+            var angle = start + (direction * amount * MathF.PI * 2f * i / steps);
+            var next = EdgePoint(rect, angle);
+            Vertex(map, centre, rect, source, tw, th);
+            if (direction < 0f)
+            {
+                Vertex(map, previous, rect, source, tw, th);
+                Vertex(map, next, rect, source, tw, th);
+            }
+            else
+            {
+                Vertex(map, next, rect, source, tw, th);
+                Vertex(map, previous, rect, source, tw, th);
+            }
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 EdgePoint(Rect rect, float angle)
+    {
+        var c = rect.center;
+        var (sin, cos) = MathF.SinCos(angle);
+        var hw = rect.width / 2f;
+        var hh = rect.height / 2f;
+        var tx = MathF.Abs(cos) < 1e-6f ? float.MaxValue : hw / MathF.Abs(cos);
+        var ty = MathF.Abs(sin) < 1e-6f ? float.MaxValue : hh / MathF.Abs(sin);
+        var t = MathF.Min(tx, ty);
+        return new Vector2(c.X + (cos * t), c.Y + (sin * t));
+    }
+
+    private static void Vertex(ScreenMapping map, Vector2 world, Rect rect, Rectangle source, int tw, int th)
+    {
+        var u = (world.X - rect.x) / rect.width;
+        var v = 1f - ((world.Y - rect.y) / rect.height);
+        Rlgl.TexCoord2f((source.X + (u * source.Width)) / tw, (source.Y + (v * source.Height)) / th);
+        var p = map.ToScreen(world);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(ScreenMapping map, in DrawText t)
+    {
+        if (string.IsNullOrEmpty(t.text))
+        {
+            return;
+        }
+        var font = _fonts.Get(t.font);
+        var at = map.ToScreen(t.position);
+        Raylib.DrawTextPro(font, t.text, at, Vector2.Zero, -t.rotation, t.fontSize * map.scale, 0f, t.color.ToRaylib());
+    }
+
+    private static void DrawLine(ScreenMapping map, DrawList list, in DrawLine line)
+    {
+        var points = list.LinePoints(line);
+        var n = points.Length;
+        if (n < 2)
+        {
+            return;
+        }
+        var segments = line.loop ? n : n - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var t0 = (float)i / segments;
+            var t1 = (float)(i + 1) / segments;
+            var a = map.ToScreen(points[i]);
+            var b = map.ToScreen(points[(i + 1) % n]);
+            var w = (line.startWidth + ((line.endWidth - line.startWidth) * t0)) * map.scale;
+            var c = Color.Lerp(line.startColor, line.endColor, (t0 + t1) / 2f).ToRaylib();
+            Raylib.DrawLineEx(a, b, w, c);
+            Raylib.DrawCircleV(a, w / 2f, c);
+            Raylib.DrawCircleV(b, (line.startWidth + ((line.endWidth - line.startWidth) * t1)) * map.scale / 2f, c);
+        }
+    }
+}

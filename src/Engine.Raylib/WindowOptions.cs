@@ -1,0 +1,21 @@
+namespace Vajeh.Engine.RaylibBackend;
+
+/// <summary>How the window starts and what it loads.</summary>
+public sealed class WindowOptions
+{
+    public int width = 540;
+    public int height = 960;
+    public string title = "واژه";
+    public string assetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Font name → file in assets/fonts; the first is the default.</summary>
+    public Dictionary<string, string> fonts = new(StringComparer.Ordinal);
+
+    /// <summary>Every codepoint the game can draw.</summary>
+    public IReadOnlyList<int> codepoints = Array.Empty<int>();
+
+    /// <summary>Save a PNG of this frame (1-based), then close; 0 for none.</summary>
+    public int screenshotFrame;
+
+    public string? screenshotPath;
+}
