@@ -1,8 +1,8 @@
 namespace Vajeh.Engine;
 
 /// <summary>
-/// One frame of the game: input → Start → Update → coroutines → LateUpdate → destruction → pending scene
-/// load → layout → draw → end-of-frame coroutines. Backends call <see cref="Tick"/> once per frame.
+/// One frame of the game: input → Start → UI pointer events → Update → coroutines → LateUpdate → destruction
+/// → pending scene load → layout → draw → end-of-frame coroutines. Backends call <see cref="Tick"/> once per frame.
 /// </summary>
 public static class EngineLoop
 {
@@ -18,6 +18,7 @@ public static class EngineLoop
         try
         {
             world.RunStarts();
+            EventSystem.ProcessFrame();
             world.RunUpdates(late: false);
             world.Coroutines.Run(endOfFrame: false);
             world.RunUpdates(late: true);
@@ -28,6 +29,7 @@ public static class EngineLoop
             world.inFrame = false;
         }
         SceneManager.RunPendingLoad();
+        LayoutRebuilder.RunFrameLayout();
         layout?.Invoke();
         draw?.Invoke();
         world = World.Current;

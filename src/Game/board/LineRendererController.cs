@@ -1,0 +1,61 @@
+namespace Vajeh.Game;
+
+/// <summary>The trace line: one two-point segment per selected letter, the last one following the pointer.</summary>
+public sealed class LineRendererController : Behaviour
+{
+    private static readonly SceneSingleton<LineRendererController> Cache = new();
+
+    public Vector3 mousePos;
+    public LineRenderer? visualLineRenderer;
+    public LineRenderer? lostLineRenderer;
+
+    public static LineRendererController? Instance => Cache.Get();
+
+    protected override void Start() => ClearList();
+
+    protected override void Update()
+    {
+        var cam = Camera.main;
+        if (cam != null)
+        {
+            mousePos = cam.ScreenToWorldPoint(Input.mousePosition);
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            ClearList();
+        }
+        if (lostLineRenderer.IsAlive())
+        {
+            lostLineRenderer!.SetPosition(1, new Vector3(mousePos.X, mousePos.Y, transform.position.Z));
+        }
+    }
+
+    public void AddPoint(Vector2 targetPoint)
+    {
+        var z = transform.position.Z;
+        if (lostLineRenderer.IsAlive())
+        {
+            lostLineRenderer!.SetPosition(1, new Vector3(targetPoint, z));
+        }
+        if (visualLineRenderer == null)
+        {
+            return;
+        }
+        var segment = Instantiate(visualLineRenderer, transform);
+        segment.positionCount = 2;
+        segment.SetPosition(0, new Vector3(targetPoint, z));
+        segment.SetPosition(1, mousePos);
+        segment.enabled = true;
+        segment.gameObject.SetActive(true);
+        lostLineRenderer = segment;
+    }
+
+    public void ClearList()
+    {
+        foreach (var child in transform.children.ToArray())
+        {
+            Destroy(child.gameObject);
+        }
+        lostLineRenderer = null;
+    }
+}

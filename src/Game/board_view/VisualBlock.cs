@@ -1,0 +1,113 @@
+using System.Globalization;
+using Vajeh.Game.Monitors;
+
+namespace Vajeh.Game;
+
+/// <summary>The block of one board entry: a row of letter cells that shows what is found or bought.</summary>
+public sealed class VisualBlock : Behaviour
+{
+    public VisualWords? virtualWords;
+    public Transform? visualWordParent;
+    public Image? backgorn;
+    public List<VisualWords> visualWords = new();
+    public Monitor.DataWords? dataWords;
+    public string kay = "";
+    public int id;
+
+    public int count { get; private set; }
+
+    public void Init(Monitor.DataWords dataWords, string kay, int id, bool Show)
+    {
+        _ = Show;
+        this.kay = "id:" + id.ToString(CultureInfo.InvariantCulture) + "/" + kay;
+        this.id = id;
+        if (LevelManager.Instance is { } session)
+        {
+            session.OnWin += OnWin;
+        }
+        this.dataWords = dataWords;
+        virtualWords?.gameObject.SetActive(false);
+        count = dataWords.words.Length;
+        Lood();
+        Renderer();
+    }
+
+    public void Lood()
+    {
+        if (visualWordParent == null || virtualWords == null)
+        {
+            return;
+        }
+        foreach (var child in visualWordParent.children.ToArray())
+        {
+            if (child != virtualWords.transform)
+            {
+                Destroy(child.gameObject);
+            }
+        }
+        visualWords.Clear();
+        var letters = dataWords?.words ?? System.Array.Empty<string>();
+        for (var i = 0; i < letters.Length; i++)
+        {
+            var cell = Instantiate(virtualWords, visualWordParent);
+            cell.gameObject.SetActive(true);
+            cell.SetStart(letters[i], i);
+            visualWords.Add(cell);
+        }
+    }
+
+    /// <summary>Shows every letter of a found entry, otherwise the letters bought with hints.</summary>
+    public void Renderer()
+    {
+        if (GetFinde())
+        {
+            foreach (var cell in visualWords)
+            {
+                cell.Show(true);
+            }
+            return;
+        }
+        for (var i = 0; i < count && i < visualWords.Count; i++)
+        {
+            if (GetIsBought(i))
+            {
+                visualWords[i].Show(false);
+            }
+        }
+    }
+
+    public void SetSize(float scale) => transform.localScale = new Vector3(scale, scale, scale);
+
+    public bool GetFinde() => dataWords?.isFind ?? false;
+
+    public void SetIsBought(bool value, int index) => PlayerPrefs.SetInt(BoughtKey(index), value ? 1 : 0);
+
+    public bool GetIsBought(int index) => PlayerPrefs.GetInt(BoughtKey(index)) == 1;
+
+    private string BoughtKey(int index) => kay + "/i:" + index.ToString(CultureInfo.InvariantCulture);
+
+    public void SetBackGround(bool on)
+    {
+        if (backgorn != null)
+        {
+            backgorn.color = backgorn.color.WithAlpha(on ? 1f : 0f);
+        }
+    }
+
+    /// <summary>The level was won: forget the letters bought in this block.</summary>
+    public void OnWin(object? sender, EventArgs e)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            SetIsBought(false, i);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LevelManager.Instance is { } session)
+        {
+            session.OnWin -= OnWin;
+        }
+    }
+}

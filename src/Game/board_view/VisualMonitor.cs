@@ -1,0 +1,249 @@
+using Vajeh.Game.Monitors;
+
+namespace Vajeh.Game;
+
+/// <summary>
+/// The board view: one block per entry, spread over columns chosen from the number of entries and scaled by one
+/// factor to fit the width and height budgets; redrawn on every find.
+/// </summary>
+public sealed class VisualMonitor : Behaviour
+{
+    public const string KEY_SHOWTOTRIAL = "ShowTotrial";
+    private const int SettleFrames = 10;
+
+    private static readonly SceneSingleton<VisualMonitor> Cache = new();
+
+    public VisualBlock? virtualBlock;
+    public VisualBlock? virtualBlockwhitBtnQues;
+    public GameObject? visualQues;
+    public VisualBlock? virtualBlockWhitoutQize;
+    public RectTransform? group;
+    public BoundEvent dontInufMony = new();
+    public float maxSize = 1f;
+    public float minSize = 0.3f;
+    public float maxHeight = 10f;
+    public float maxWidth = 10f;
+    public Transform? column;
+    public List<int> breakCounts = new();
+    public List<Transform> columns = new();
+    public List<VisualBlock> blocks = new();
+    public int maxIndexWord;
+    public GameManager? gameManager;
+    public Monitor.DataWords[] dataWords = System.Array.Empty<Monitor.DataWords>();
+    public int numberReset;
+    public AudioSource? win_SoundEfact;
+    public AudioSource? findWord_SoundEfact;
+    public PanelScript? panelScript;
+
+    public static VisualMonitor? Instance => Cache.Get();
+
+    protected override void Awake()
+    {
+        visualQues?.SetActive(false);
+        switch (LevelManager.typeGame)
+        {
+            case LevelManager.TypeGame.withOutQuestionGame:
+                virtualBlock = CopyTemplate(virtualBlockWhitoutQize);
+                break;
+            case LevelManager.TypeGame.withQuestionGame:
+                virtualBlock = CopyTemplate(virtualBlockwhitBtnQues);
+                if (PlayerPrefs.GetInt(KEY_SHOWTOTRIAL) == 0 && LevelManager.VisualLevel >= 1)
+                {
+                    PlayerPrefs.SetInt(KEY_SHOWTOTRIAL, 1);
+                }
+                visualQues?.SetActive(true);
+                break;
+        }
+    }
+
+    private static VisualBlock? CopyTemplate(VisualBlock? template)
+    {
+        if (template == null)
+        {
+            return null;
+        }
+        var copy = Instantiate(template);
+        copy.gameObject.SetActive(false);
+        return copy;
+    }
+
+    protected override void Start()
+    {
+        var board = Monitor.Instance;
+        if (board == null)
+        {
+            return;
+        }
+        dataWords = board.GetDataWords();
+        Make();
+        board.OnFindWords += PlaySoundFindWord;
+        board.OnWin += PlaySoundWin;
+        gameManager = GameManager.Instans;
+        ShowQuestion.Instance?.StartShow();
+    }
+
+    protected override void Update()
+    {
+        if (numberReset <= SettleFrames - 1 && group != null)
+        {
+            numberReset++;
+            LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        }
+    }
+
+    public void Make()
+    {
+        if (group != null)
+        {
+            foreach (var child in group.children.ToArray())
+            {
+                Destroy(child.gameObject);
+            }
+        }
+        if (virtualBlock != null)
+        {
+            for (var i = 0; i < dataWords.Length; i++)
+            {
+                var block = Instantiate(virtualBlock);
+                block.gameObject.SetActive(true);
+                block.Init(dataWords[i], Monitor.kay, i, false);
+                blocks.Add(block);
+            }
+        }
+        CalculateSizeAndPos();
+        foreach (var entry in dataWords)
+        {
+            maxIndexWord = Math.Max(maxIndexWord, entry.words.Length);
+        }
+        if (Monitor.Instance is { } board)
+        {
+            board.OnFindWords += Render;
+        }
+        Render(this, EventArgs.Empty);
+    }
+
+    public void CalculateSizeAndPos()
+    {
+        var n = blocks.Count;
+        var c = getColumnCount(n);
+        if (n == 0 || c == 0)
+        {
+            return;
+        }
+        var r = (n / c) + (n % c == 0 ? 0 : 1);
+        var heightScale = GetSize(r, maxHeight);
+        var k = 0;
+        var width = 0;
+        var widest = 0;
+        for (var i = 0; i < n; i++)
+        {
+            if (i > 0 && i % r == 0 && k + 1 < columns.Count)
+            {
+                k++;
+            }
+            blocks[i].transform.SetParent(columns[k], false);
+            widest = Math.Max(widest, blocks[i].count);
+            if (i % r == 0 || i == n - 1)
+            {
+                width += widest;
+                widest = 0;
+            }
+        }
+        var scale = Math.Min(GetSize(width, maxWidth), heightScale);
+        foreach (var block in blocks)
+        {
+            block.SetSize(scale);
+        }
+        foreach (var block in blocks)
+        {
+            Rebuild(block.transform);
+        }
+        foreach (var col in columns)
+        {
+            Rebuild(col);
+        }
+        Rebuild(transform);
+    }
+
+    private static void Rebuild(Transform t)
+    {
+        if (t is RectTransform rt)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+        }
+    }
+
+    /// <summary>One column plus one for every threshold below the number of entries; creates the columns that are missing.</summary>
+    public int getColumnCount(int itemCount)
+    {
+        if (itemCount == 0)
+        {
+            return 0;
+        }
+        var count = 1 + breakCounts.Count(b => b < itemCount);
+        while (columns.Count < count && column != null)
+        {
+            var copy = Instantiate(column, transform);
+            copy.gameObject.SetActive(true);
+            columns.Add(copy);
+        }
+        return count;
+    }
+
+    /// <summary>The budget shared by <paramref name="count"/> rows or cells, kept within the scale bounds (the lower one wins).</summary>
+    public float GetSize(int count, float budget)
+    {
+        var size = count == 0 ? float.PositiveInfinity : budget / count;
+        if (size < minSize)
+        {
+            return minSize;
+        }
+        return size > maxSize ? maxSize : size;
+    }
+
+    public void Render(object? sender, EventArgs e)
+    {
+        foreach (var block in blocks)
+        {
+            block.Renderer();
+        }
+    }
+
+    /// <summary>The block of the entry at the index, or of the next entry not yet found.</summary>
+    public VisualBlock? GetVisualBlock(int index)
+    {
+        var n = blocks.Count;
+        if (n == 0)
+        {
+            return null;
+        }
+        var candidate = index;
+        for (var tries = 0; tries < n; tries++)
+        {
+            if (candidate < 0 || candidate >= n)
+            {
+                candidate = 0;
+            }
+            if (!blocks[candidate].GetFinde())
+            {
+                return blocks[candidate];
+            }
+            candidate++;
+        }
+        return index >= 0 && index < n ? blocks[index] : blocks[0];
+    }
+
+    public void PlaySoundWin(object? sender, EventArgs e) => win_SoundEfact?.Play();
+
+    public void PlaySoundFindWord(object? sender, EventArgs e) => findWord_SoundEfact?.Play();
+
+    protected override void OnDestroy()
+    {
+        if (Monitor.Instance is { } board)
+        {
+            board.OnFindWords -= Render;
+            board.OnFindWords -= PlaySoundFindWord;
+            board.OnWin -= PlaySoundWin;
+        }
+    }
+}
