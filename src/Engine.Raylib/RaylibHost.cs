@@ -16,6 +16,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FontLibrary _fonts;
     private readonly RaylibRenderer _renderer;
     private readonly Action _draw;
+    private readonly RaylibAudioBackend _audio;
     private long _presentedHash;
     private bool _presentedOnce;
     private int _frame;
@@ -35,6 +36,8 @@ public sealed class RaylibHost : IDisposable
         Text.measurer = _fonts;
         _renderer = new RaylibRenderer(_textures, _fonts);
         RaylibAudio.Start();
+        _audio = new RaylibAudioBackend(options.assetsDirectory);
+        AudioBackend.Use(_audio);
         _draw = DrawFrame;
     }
 
@@ -52,6 +55,7 @@ public sealed class RaylibHost : IDisposable
             _frame++;
             EngineLoop.Tick(dt, _input, _draw);
             _input.ClearEvents();
+            _audio.Update();
             if (_options.screenshotFrame > 0 && _frame >= _options.screenshotFrame)
             {
                 return SaveScreenshot();
@@ -124,6 +128,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _audio.Dispose();
         RaylibAudio.Stop();
         _fonts.Dispose();
         _textures.Dispose();

@@ -57,6 +57,11 @@ internal sealed class RaylibRenderer : IRenderBackend
 
     private void DrawSprite(ScreenMapping map, in DrawSprite s)
     {
+        if (s.sprite?.glyph is { } glyph)
+        {
+            DrawGlyph(map, s.rect, glyph, s.sprite.glyphFont, s.color.ToRaylib());
+            return;
+        }
         var path = s.sprite?.texturePath ?? s.texturePath;
         var color = s.color.ToRaylib();
         var rect = s.rect;
@@ -212,6 +217,36 @@ internal sealed class RaylibRenderer : IRenderBackend
         Rlgl.TexCoord2f((source.X + (u * source.Width)) / tw, (source.Y + (v * source.Height)) / th);
         var p = map.ToScreen(world);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A letter picture drawn from the font: the glyph's own outline box centred and fitted to the rectangle.</summary>
+    private void DrawGlyph(ScreenMapping map, Rect rect, string glyph, string? fontName, Raylib_cs.Color color)
+    {
+        var font = _fonts.Get(fontName);
+        var dest = map.ToScreen(rect);
+        if (glyph.Length != 1)
+        {
+            var size = dest.Height * 0.7f;
+            var measured = Raylib.MeasureTextEx(font, glyph, size, 0f);
+            Raylib.DrawTextEx(font, glyph, new Vector2(dest.X + ((dest.Width - measured.X) / 2f), dest.Y + ((dest.Height - measured.Y) / 2f)), size, 0f, color);
+            return;
+        }
+        var index = Raylib.GetGlyphIndex(font, glyph[0]);
+        Rectangle box;
+        Vector2 offset;
+        unsafe
+        {
+            box = font.Recs[index];
+            offset = new Vector2(font.Glyphs[index].OffsetX, font.Glyphs[index].OffsetY);
+        }
+        if (box.Width <= 0 || box.Height <= 0)
+        {
+            return;
+        }
+        var scale = MathF.Min(dest.Height * 0.72f / box.Height, dest.Width * 0.8f / box.Width);
+        var centre = new Vector2(dest.X + (dest.Width / 2f), dest.Y + (dest.Height / 2f));
+        var at = centre - ((offset + new Vector2(box.Width / 2f, box.Height / 2f)) * scale);
+        Raylib.DrawTextEx(font, glyph, at, font.BaseSize * scale, 0f, color);
     }
 
     private void DrawText(ScreenMapping map, in DrawText t)

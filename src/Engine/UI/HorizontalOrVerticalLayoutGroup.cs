@@ -19,6 +19,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutElemen
     public bool childForceExpandHeight = true;
     public bool reverseArrangement;
 
+    /// <summary>Lay children out by their scaled size along x (a scaled child takes the room it is drawn in).</summary>
+    public bool childScaleWidth;
+
+    /// <summary>Lay children out by their scaled size along y.</summary>
+    public bool childScaleHeight;
+
     /// <summary>The axis children are stacked along: 0 horizontal, 1 vertical.</summary>
     protected abstract int mainAxis { get; }
 
@@ -82,11 +88,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutElemen
             }
             if (control)
             {
-                SetChildAlongAxis(child, axis, position, slot);
+                SetChildAlongAxis(child, axis, position, slot, ChildScale(child, axis));
             }
             else
             {
-                SetChildAlongAxis(child, axis, position + ((slot - childSize) * AlignmentFraction(axis)), childSize);
+                SetChildAlongAxis(child, axis, position + ((slot - childSize) * AlignmentFraction(axis)), childSize, ChildScale(child, axis));
             }
             position += slot + spacing;
         }
@@ -109,9 +115,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutElemen
             }
             else
             {
-                childSize = child.rect.size[axis];
+                childSize = child.rect.size[axis] * ChildScale(child, axis);
             }
-            SetChildAlongAxis(child, axis, PaddingStart(axis) + ((inner - childSize) * AlignmentFraction(axis)), childSize);
+            SetChildAlongAxis(child, axis, PaddingStart(axis) + ((inner - childSize) * AlignmentFraction(axis)), childSize, control ? 1f : ChildScale(child, axis));
         }
     }
 
@@ -127,9 +133,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutElemen
         var count = 0;
         foreach (var child in new LayoutChildren(self, reverse: false))
         {
-            var s = control
+            var s = (control
                 ? (preferred ? LayoutUtility.GetPreferredSize(child, axis) : LayoutUtility.GetMinSize(child, axis))
-                : child.rect.size[axis];
+                : child.rect.size[axis]) * ChildScale(child, axis);
             sum += s;
             max = MathF.Max(max, s);
             count++;
@@ -139,7 +145,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutElemen
     }
 
     /// <summary>Pins the child to the parent's top-left corner and places it <paramref name="position"/> units in from it.</summary>
-    private static void SetChildAlongAxis(RectTransform child, int axis, float position, float size)
+    private static void SetChildAlongAxis(RectTransform child, int axis, float position, float size, float scale)
     {
         var anchor = new Vector2(0f, 1f);
         if (child.anchorMin != anchor || child.anchorMax != anchor)
@@ -153,7 +159,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutElemen
             child.localPosition = keepPosition;
         }
         var delta = child.sizeDelta;
-        delta[axis] = size;
+        delta[axis] = scale == 0f ? 0f : size / scale;
         child.sizeDelta = delta;
         var anchored = child.anchoredPosition;
         anchored[axis] = axis == 0
@@ -163,7 +169,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : Behaviour, ILayoutElemen
     }
 
     private float ChildSize(RectTransform child, int axis, bool control)
-        => control ? LayoutUtility.GetPreferredSize(child, axis) : child.rect.size[axis];
+        => (control ? LayoutUtility.GetPreferredSize(child, axis) : child.rect.size[axis]) * ChildScale(child, axis);
+
+    private float ChildScale(RectTransform child, int axis)
+        => (axis == 0 ? childScaleWidth : childScaleHeight) ? child.localScale[axis] : 1f;
 
     private static float ChildFlexible(RectTransform child, int axis, bool control, bool expand)
     {

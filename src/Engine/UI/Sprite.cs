@@ -10,7 +10,15 @@ public sealed class Sprite
         this.border = border;
     }
 
+    /// <summary>A picture drawn from the font: the text centred in the image's rectangle, as tall as it fits.</summary>
+    public static Sprite Glyph(string text, string? font = null) => new("", null, default) { glyph = text, glyphFont = font };
+
     public string texturePath { get; }
+
+    /// <summary>The text of a picture drawn from the font, or null for a texture.</summary>
+    public string? glyph { get; private init; }
+
+    public string? glyphFont { get; private init; }
 
     /// <summary>The region of the texture in pixels (origin bottom-left); null for the whole texture.</summary>
     public Rect? rect { get; }

@@ -1,13 +1,75 @@
 namespace Vajeh.Game;
 
-/// <summary>The "Game" scene: the level session with its letter tray and bonus-word container.</summary>
+/// <summary>The "Game" scene: the pack's background, the board, the written word, the letter circle and the level session.</summary>
 internal static class GameSceneBuilder
 {
     public static void Build()
     {
         GameScenes.AddPersistentObjects();
+        new GameObject("Main Camera").AddComponent<Camera>();
         new GameObject("TrayOfWords").AddComponent<TrayOfWords>();
         new GameObject("Sugarcone").AddComponent<Sugarcone>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
+        new GameObject("LevelAdvance").AddComponent<LevelAdvance>();
+        LetterTable.Build();
+
+        var canvas = Canvas.Create("Canvas").transform;
+        Background(canvas);
+        Title(canvas);
+        var question = QuestionPanel(canvas);
+        BoardBuilder.Build(canvas, question);
+        WrittenWord(canvas);
+        CircleBuilder.Build(canvas);
+    }
+
+    private static void Background(Transform canvas)
+    {
+        var rug = Ui.Fill("Background", canvas);
+        var catalogue = LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame ? GameContent.current?.withQuestion : GameContent.current?.withOutQuestion;
+        var pack = 0;
+        var path = "";
+        if (catalogue != null && catalogue.levelPackData.Count > 0)
+        {
+            catalogue.ChengData();
+            pack = catalogue.GetTargetLevelPack(LevelManager.VisualLevel);
+            path = catalogue.GetLevelPackData(pack, false).rug;
+        }
+        if (path.Length > 0 && Assets.Exists(path))
+        {
+            var image = Ui.Picture(rug, path);
+            image.preserveAspect = false;
+        }
+        else
+        {
+            Ui.Shape(rug, Palette.PackBackgrounds[pack % Palette.PackBackgrounds.Length]);
+        }
+    }
+
+    private static void Title(Transform canvas)
+    {
+        var title = Ui.Box("LevelTitle", canvas, new Vector2(0.5f, 1f), new Vector2(700, 110), new Vector2(0, -80));
+        var number = (LevelManager.VisualLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Ui.Label(title, "مرحله " + number, 84, Palette.Title);
+    }
+
+    private static GameObject QuestionPanel(Transform canvas)
+    {
+        var panel = Ui.Box("Question", canvas, new Vector2(0.5f, 1f), new Vector2(980, 150), new Vector2(0, -225));
+        Ui.Shape(panel, Palette.Cream, 40f);
+        var text = Ui.Fill("Clue", panel, 24f);
+        var clue = Ui.Label(text, "", 66, Palette.Ink);
+        panel.gameObject.AddComponent<ShowQuestion>().questionText = clue;
+        return panel.gameObject;
+    }
+
+    private static void WrittenWord(Transform canvas)
+    {
+        var pill = Ui.Box("WrittenWord", canvas, new Vector2(0.5f, 0f), new Vector2(560, 112), new Vector2(0, 905));
+        Ui.Shape(pill, Palette.Accent, 56f);
+        var panel = Ui.Panel(pill.gameObject, 0.15f, fade: true);
+        var text = Ui.Label(Ui.Fill("Word", pill, 8f), "", 84, Palette.FoundInk);
+        var display = new GameObject("WrittenWordDisplay").AddComponent<VisualWridWords>();
+        display.textPanel = panel;
+        display.visualText = text;
     }
 }
