@@ -9,6 +9,12 @@ namespace Vajeh.Engine.RaylibBackend;
 internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     private const int AtlasSize = 112;
+
+    /// <summary>
+    /// Raylib sizes a font by its full ascent-to-descent height, which in this font leaves the letters small;
+    /// a text of size N is drawn with a Raylib size of N × this, so sizes read like ordinary point sizes.
+    /// </summary>
+    public const float SizeFactor = 1.4f;
     private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
     private readonly string _defaultName;
 
@@ -48,7 +54,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         }
         var f = Get(font);
         var width = 0f;
-        var scale = fontSize / f.BaseSize;
+        var scale = fontSize * SizeFactor / f.BaseSize;
         foreach (var rune in text.EnumerateRunes())
         {
             var index = Raylib.GetGlyphIndex(f, rune.Value);
@@ -61,7 +67,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return width * scale;
     }
 
-    public float LineHeight(float fontSize, string? font) => fontSize * 1.25f;
+    public float LineHeight(float fontSize, string? font) => fontSize * SizeFactor;
 
     public void Dispose()
     {

@@ -257,7 +257,7 @@ internal sealed class RaylibRenderer : IRenderBackend
         }
         var font = _fonts.Get(t.font);
         var at = map.ToScreen(t.position);
-        Raylib.DrawTextPro(font, t.text, at, Vector2.Zero, -t.rotation, t.fontSize * map.scale, 0f, t.color.ToRaylib());
+        Raylib.DrawTextPro(font, t.text, at, Vector2.Zero, -t.rotation, t.fontSize * FontLibrary.SizeFactor * map.scale, 0f, t.color.ToRaylib());
     }
 
     private static void DrawLine(ScreenMapping map, DrawList list, in DrawLine line)

@@ -49,7 +49,7 @@ internal static class GameSceneBuilder
     {
         var title = Ui.Box("LevelTitle", canvas, new Vector2(0.5f, 1f), new Vector2(700, 110), new Vector2(0, -80));
         var number = (LevelManager.VisualLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Ui.Label(title, "مرحله " + number, 84, Palette.Title);
+        Ui.Label(title, "مرحله " + number, 64, Palette.Title);
     }
 
     private static GameObject QuestionPanel(Transform canvas)
@@ -57,7 +57,7 @@ internal static class GameSceneBuilder
         var panel = Ui.Box("Question", canvas, new Vector2(0.5f, 1f), new Vector2(980, 150), new Vector2(0, -225));
         Ui.Shape(panel, Palette.Cream, 40f);
         var text = Ui.Fill("Clue", panel, 24f);
-        var clue = Ui.Label(text, "", 66, Palette.Ink);
+        var clue = Ui.Label(text, "", 50, Palette.Ink);
         panel.gameObject.AddComponent<ShowQuestion>().questionText = clue;
         return panel.gameObject;
     }
@@ -67,7 +67,7 @@ internal static class GameSceneBuilder
         var pill = Ui.Box("WrittenWord", canvas, new Vector2(0.5f, 0f), new Vector2(560, 112), new Vector2(0, 905));
         Ui.Shape(pill, Palette.Accent, 56f);
         var panel = Ui.Panel(pill.gameObject, 0.15f, fade: true);
-        var text = Ui.Label(Ui.Fill("Word", pill, 8f), "", 84, Palette.FoundInk);
+        var text = Ui.Label(Ui.Fill("Word", pill, 8f), "", 64, Palette.FoundInk);
         var display = new GameObject("WrittenWordDisplay").AddComponent<VisualWridWords>();
         display.textPanel = panel;
         display.visualText = text;
