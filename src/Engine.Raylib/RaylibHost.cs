@@ -20,6 +20,7 @@ public sealed class RaylibHost : IDisposable
     private long _presentedHash;
     private bool _presentedOnce;
     private int _frame;
+    private readonly Stopwatch _frameClock = new();
 
     public RaylibHost(WindowOptions options)
     {
@@ -51,6 +52,7 @@ public sealed class RaylibHost : IDisposable
             var now = clock.Elapsed.TotalSeconds;
             var dt = (float)(now - last);
             last = now;
+            _frameClock.Restart();
             ReadInput();
             _frame++;
             EngineLoop.Tick(dt, _input, _draw);
@@ -100,7 +102,7 @@ public sealed class RaylibHost : IDisposable
         if (!needed)
         {
             // Nothing changed on screen: keep the clock and the input going without presenting.
-            Raylib.WaitTime(1.0 / Math.Max(1, Application.targetFrameRate));
+            SleepUntilNextFrame();
             Raylib.PollInputEvents();
             return;
         }
@@ -109,6 +111,17 @@ public sealed class RaylibHost : IDisposable
         Raylib.EndDrawing();
         _presentedHash = hash;
         _presentedOnce = true;
+    }
+
+    /// <summary>Sleeps (rather than spins) for what is left of this frame's share of the target frame rate.</summary>
+    private void SleepUntilNextFrame()
+    {
+        var frame = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.targetFrameRate));
+        var left = frame - _frameClock.Elapsed;
+        if (left > TimeSpan.Zero)
+        {
+            System.Threading.Thread.Sleep(left);
+        }
     }
 
     private int SaveScreenshot()

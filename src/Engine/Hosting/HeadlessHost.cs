@@ -33,12 +33,15 @@ public sealed class HeadlessHost : IDisposable
 
     public int framesStepped { get; private set; }
 
+    /// <summary>The draw step of every frame (for example building the draw list); none by default.</summary>
+    public Action? draw { get; set; }
+
     /// <summary>Runs the given number of frames.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            EngineLoop.Tick(frameTime, _input);
+            EngineLoop.Tick(frameTime, _input, draw);
             _input.ClearEvents();
             framesStepped++;
         }

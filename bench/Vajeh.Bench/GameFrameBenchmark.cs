@@ -1,0 +1,47 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using Vajeh.Engine;
+using Vajeh.Game;
+
+namespace Vajeh.Bench;
+
+/// <summary>
+/// One steady frame of the game scene (update, layout and the draw list) on the headless backend, with a
+/// seven-letter tray and six board entries, nothing moving.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class GameFrameBenchmark
+{
+    private readonly DrawList _list = new();
+    private HeadlessHost? _host;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Debug.writeToConsole = false;
+        _host = new HeadlessHost();
+        _host.draw = () => DrawListBuilder.Build(_list);
+        var level = new Level();
+        foreach (var answer in new[] { "سرما", "ماهی", "دریا", "سیم", "مادر", "درهم" })
+        {
+            level.questions.Add(new Level.Question("یک سرنخ کوتاه برای این خانه", answer));
+        }
+        var catalogue = new AllLevel_SO { levels = { level }, levelPackLengths = { 1 } };
+        catalogue.levelPackData.Add(new LevelPackData("", "", "", ""));
+        GameScenes.Register(new GameContent(catalogue, catalogue));
+        LevelManager.VisualLevel = 0;
+        SceneManager.LoadScene(GameScenes.Game);
+        _host.Step(240);
+        if (TrayOfWords.Instance?.words.Length != 7 || Vajeh.Game.Monitors.Monitor.Instance?.dataWords.Length != 6)
+        {
+            throw new InvalidOperationException("the benchmark level must have a tray of 7 letters and 6 entries");
+        }
+    }
+
+    [Benchmark]
+    public void SteadyFrame() => _host!.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => _host?.Dispose();
+}

@@ -1,0 +1,20 @@
+namespace Vajeh.ArtTool;
+
+internal sealed class GardenTheme : PackTheme
+{
+    public override string Id => "q1";
+
+    public override string Title => "باغ";
+
+    public override (float At, Color Color)[] Sky { get; } = [(0f, Hues.Teal), (1f, Hues.Blue)];
+
+    public override (Color Top, Color Bottom) Badge => (Hues.Teal, Hues.Blue);
+
+    public override void PaintScenery(Canvas rug)
+    {
+    }
+
+    public override void PaintEmblem(Canvas icon, Vector2 centre, float radius)
+    {
+    }
+}

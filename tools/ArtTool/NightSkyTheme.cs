@@ -1,0 +1,20 @@
+namespace Vajeh.ArtTool;
+
+internal sealed class NightSkyTheme : PackTheme
+{
+    public override string Id => "n3";
+
+    public override string Title => "آسمان شب";
+
+    public override (float At, Color Color)[] Sky { get; } = [(0f, Hues.Teal), (1f, Hues.Blue)];
+
+    public override (Color Top, Color Bottom) Badge => (Hues.Teal, Hues.Blue);
+
+    public override void PaintScenery(Canvas rug)
+    {
+    }
+
+    public override void PaintEmblem(Canvas icon, Vector2 centre, float radius)
+    {
+    }
+}
