@@ -3,14 +3,9 @@ namespace Vajeh.ArtTool;
 /// <summary>Translucent fills, gradient fills, shadows and glows, each drawn on a layer of its own.</summary>
 internal static class Effects
 {
-    /// <summary>Fills a silhouette; a translucent colour is drawn flat on a layer and blended on once.</summary>
+    /// <summary>Fills a silhouette drawn flat on a layer of its own (so it may erase), blended on once.</summary>
     public static void Fill(this Canvas canvas, Shape shape, Color color)
     {
-        if (color.A == 255)
-        {
-            shape(canvas, color);
-            return;
-        }
         using var layer = canvas.NewLayer();
         shape(layer, Hues.Opaque(color));
         canvas.Layer(layer, Hues.Fade(Color.White, color.A / 255f));

@@ -38,6 +38,8 @@ internal static class Program
 
     private static IEnumerable<IPictureFamily> Families() =>
     [
+        new RugPictures(),
+        new PackIconPictures(),
         new PackNamePictures(),
         new LogoPicture(),
     ];

@@ -13,6 +13,14 @@ public sealed class GamePlayAnalytics : Behaviour
         Instance?.Finish();
     }
 
+    public static void Help()
+    {
+    }
+
+    public static void GetSugercan()
+    {
+    }
+
     private void Finish()
     {
     }

@@ -1,11 +1,157 @@
+using Vajeh.Game.Monitors;
+
 namespace Vajeh.Game;
 
-/// <summary>The bonus-word container: the extra words the level in play accepts.</summary>
+/// <summary>
+/// The sugar loaf: counts the bonus words (meaning words of the level that fill no entry), keeps every counted
+/// word in the word list file so it counts once for the whole game, and knows when the loaf is full.
+/// </summary>
 public sealed class Sugarcone : Behaviour
 {
+    public const string FileName = "RepeatedWordList.txt";
+    private const int FirstMaximum = 5;
+    private const int LastMaximum = 40;
+
     private static readonly SceneSingleton<Sugarcone> Cache = new();
 
+    public string filePath = FileName;
+    public AudioClip? mistakeSound;
+    public List<string> repeatedWordList = new();
     public string[] mineWordArray = System.Array.Empty<string>();
 
     public static Sugarcone? Instance => Cache.Get();
+
+    public event Action? OnFindWordSugarcone;
+
+    public event Action? OnRepeatedWord;
+
+    public int sugarLoaf
+    {
+        get => PlayerPrefs.GetInt("sugarLoaf");
+        set => PlayerPrefs.SetInt("sugarLoaf", value);
+    }
+
+    public int maxSugarLoaf
+    {
+        get => PlayerPrefs.GetInt("maxSugarLoaf", FirstMaximum);
+        set => PlayerPrefs.SetInt("maxSugarLoaf", value);
+    }
+
+    public bool isWin
+    {
+        get => PlayerPrefs.GetInt("SsWin_Sugarcone") == 1;
+        set => PlayerPrefs.SetInt("SsWin_Sugarcone", value ? 1 : 0);
+    }
+
+    protected override void Awake()
+    {
+        filePath = Path.Combine(Application.persistentDataPath, FileName);
+        if (File.Exists(filePath))
+        {
+            return;
+        }
+        try
+        {
+            File.WriteAllText(filePath, "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The word list {filePath} cannot be created: {e.Message}");
+        }
+    }
+
+    protected override void Start()
+    {
+        if (Monitor.Instance is { } board)
+        {
+            board.DontFindWord += StartCheack;
+        }
+        try
+        {
+            repeatedWordList = File.ReadAllLines(filePath).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The word list {filePath} cannot be read: {e.Message}");
+            repeatedWordList = new List<string>();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Monitor.Instance is { } board)
+        {
+            board.DontFindWord -= StartCheack;
+        }
+    }
+
+    public void StartCheack(object? sender, Monitor.OnWritArgs e)
+    {
+        var word = e.writeWord;
+        if (IsRepeatedWord(word))
+        {
+            OnRepeatedWord?.Invoke();
+            PlayMistake();
+        }
+        else if (CheckWord(word))
+        {
+            FindWord(word);
+            CheckWin();
+            OnFindWordSugarcone?.Invoke();
+        }
+        else
+        {
+            PlayMistake();
+        }
+    }
+
+    public bool IsRepeatedWord(string word) => repeatedWordList.Contains(word, StringComparer.Ordinal);
+
+    public bool CheckWord(string word) => mineWordArray.Contains(word, StringComparer.Ordinal);
+
+    /// <summary>Counts a bonus word and adds it to the end of the word list file (a line feed, then the word).</summary>
+    public void FindWord(string word)
+    {
+        sugarLoaf += 1;
+        try
+        {
+            File.AppendAllText(filePath, "\n" + word);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The word {word} cannot be added to the word list {filePath}: {e.Message}");
+        }
+        GamePlayAnalytics.GetSugercan();
+        repeatedWordList.Add(word);
+    }
+
+    public void CheckWin()
+    {
+        if (!isWin && sugarLoaf >= maxSugarLoaf)
+        {
+            isWin = true;
+        }
+    }
+
+    /// <summary>Empties a full loaf into the next one: the surplus stays and the maximum doubles, up to 40.</summary>
+    public bool UpGrade()
+    {
+        if (!isWin)
+        {
+            return false;
+        }
+        isWin = false;
+        sugarLoaf -= maxSugarLoaf;
+        maxSugarLoaf = Math.Min(maxSugarLoaf * 2, LastMaximum);
+        CheckWin();
+        return true;
+    }
+
+    private void PlayMistake()
+    {
+        if (mistakeSound != null)
+        {
+            AudioSource.PlayClipAtPoint(mistakeSound, Camera.main?.transform.position ?? Vector3.Zero, 0.2f);
+        }
+    }
 }

@@ -76,6 +76,44 @@ public sealed class VisualBlock : Behaviour
         }
     }
 
+    /// <summary>Reveals the letter of the cell if it can still be bought.</summary>
+    public bool Buy(int index)
+    {
+        if (!IsBought(index))
+        {
+            return false;
+        }
+        SetIsBought(true, index);
+        Renderer();
+        return true;
+    }
+
+    /// <summary>True when the cell can still be bought: the entry is unfound, the cell exists and is not bought yet.</summary>
+    public bool IsBought(int index) => !GetFinde() && index <= count - 1 && !GetIsBought(index);
+
+    /// <summary>Makes this block's entry the current question.</summary>
+    public void ShowQues()
+    {
+        var display = ShowQuestion.Instance;
+        if (display == null || dataWords == null)
+        {
+            return;
+        }
+        display.Show(PersianShaper.Shape(dataWords.question), id);
+        display.OnShow += ShowNotherQues;
+        SetBackGround(true);
+    }
+
+    /// <summary>Another question is on show: drop this block's mark.</summary>
+    public void ShowNotherQues()
+    {
+        if (ShowQuestion.Instance is { } display)
+        {
+            display.OnShow -= ShowNotherQues;
+        }
+        SetBackGround(false);
+    }
+
     public void SetSize(float scale) => transform.localScale = new Vector3(scale, scale, scale);
 
     public bool GetFinde() => dataWords?.isFind ?? false;

@@ -233,6 +233,55 @@ public sealed class VisualMonitor : Behaviour
         return index >= 0 && index < n ? blocks[index] : blocks[0];
     }
 
+    /// <summary>Buys one letter for the price: the first unbought letter by cell index first, board order second.</summary>
+    public void Buy(int price)
+    {
+        var wallet = gameManager ?? GameManager.Instans;
+        if (wallet == null || wallet.Mony < price)
+        {
+            dontInufMony.Invoke();
+            panelScript?.SetActive(true);
+            return;
+        }
+        if (maxIndexWord < 1)
+        {
+            return;
+        }
+        for (var i = 0; i < maxIndexWord; i++)
+        {
+            foreach (var block in blocks)
+            {
+                if (!block.Buy(i))
+                {
+                    continue;
+                }
+                wallet.SetMony(-price, Vector2.Zero, true);
+                Analytics.game.NewResourceEvent(true, "coin", price, "help", "help full");
+                Analytics.metrics.ReportEvent("UseHelp", new Dictionary<string, object> { ["price"] = price, ["level"] = LevelManager.VisualLevel });
+                GamePlayAnalytics.Help();
+                return;
+            }
+        }
+    }
+
+    /// <summary>The height of the block whose letter the next hint would reveal; false (and the template's height) when none.</summary>
+    public bool GetYTargetBuy(out float y)
+    {
+        for (var i = 0; i < maxIndexWord; i++)
+        {
+            foreach (var block in blocks)
+            {
+                if (block.IsBought(i))
+                {
+                    y = block.transform.position.Y;
+                    return true;
+                }
+            }
+        }
+        y = virtualBlock != null ? virtualBlock.transform.position.Y : 0f;
+        return false;
+    }
+
     public void PlaySoundWin(object? sender, EventArgs e) => win_SoundEfact?.Play();
 
     public void PlaySoundFindWord(object? sender, EventArgs e) => findWord_SoundEfact?.Play();

@@ -17,11 +17,34 @@ public sealed class GameManager : Behaviour
         set => PlayerPrefs.SetInt("Mony", value);
     }
 
-    /// <summary>Adds the amount (negative to spend) and stores the new balance at once.</summary>
+    protected override void Start()
+    {
+        if (PlayerPrefs.GetInt(KEY_TYPESAVE) == 0)
+        {
+            foreach (var type in new[] { LevelManager.TypeGame.withQuestionGame, LevelManager.TypeGame.withOutQuestionGame })
+            {
+                LevelManager.OpenLevel(LevelManager.GetLastOpneLevel(type), type);
+            }
+            PlayerPrefs.SetInt(KEY_TYPESAVE, 1);
+        }
+        transform.SetParent(null);
+        var holder = Instans;
+        if (holder.IsAlive() && holder != this)
+        {
+            Destroy(gameObject);
+        }
+        DontDestroyOnLoad(gameObject);
+    }
+
+    /// <summary>Adds the amount (negative to spend), stores the new balance at once and tells the coin counter.</summary>
     public void SetMony(int mony, Vector2 startPosition, bool forced)
     {
         Mony += mony;
-        _ = startPosition;
-        _ = forced;
+        var counter = ResourceShowerByAnimation.Instance;
+        if (!counter.IsAlive())
+        {
+            return;
+        }
+        counter!.Set(Mony, forced, startPosition);
     }
 }

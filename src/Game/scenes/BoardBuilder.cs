@@ -64,9 +64,9 @@ internal static class BoardBuilder
         row.childForceExpandHeight = false;
         Fit(block.gameObject);
 
-        var background = Ui.Fill("Mark", block, -4f);
+        var background = Ui.Fill("Mark", block, -6f);
         background.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
-        var mark = Ui.Shape(background, Palette.Cream.WithAlpha(0f), 26f);
+        var mark = Ui.Shape(background, Palette.Accent.WithAlpha(0f), 30f);
 
         var cells = GameObject.CreateUI("Cells", block).rectTransform;
         var cellRow = cells.gameObject.AddComponent<HorizontalLayoutGroup>();

@@ -8,7 +8,7 @@ internal static class GameSceneBuilder
         GameScenes.AddPersistentObjects();
         new GameObject("Main Camera").AddComponent<Camera>();
         new GameObject("TrayOfWords").AddComponent<TrayOfWords>();
-        new GameObject("Sugarcone").AddComponent<Sugarcone>();
+        var sugarcone = new GameObject("Sugarcone").AddComponent<Sugarcone>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("LevelAdvance").AddComponent<LevelAdvance>();
         LetterTable.Build();
@@ -17,9 +17,11 @@ internal static class GameSceneBuilder
         Background(canvas);
         Title(canvas);
         var question = QuestionPanel(canvas);
-        BoardBuilder.Build(canvas, question);
+        var board = BoardBuilder.Build(canvas, question);
         WrittenWord(canvas);
         CircleBuilder.Build(canvas);
+        BonusBuilder.Build(canvas, sugarcone);
+        EconomyBuilder.Build(canvas, board);
     }
 
     private static void Background(Transform canvas)
@@ -58,7 +60,7 @@ internal static class GameSceneBuilder
         Ui.Shape(panel, Palette.Cream, 40f);
         var text = Ui.Fill("Clue", panel, 24f);
         var clue = Ui.Label(text, "", 50, Palette.Ink);
-        panel.gameObject.AddComponent<ShowQuestion>().questionText = clue;
+        panel.gameObject.AddComponent<ShowQuestion>().quesText = clue;
         return panel.gameObject;
     }
 

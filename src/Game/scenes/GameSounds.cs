@@ -7,12 +7,15 @@ internal static class GameSounds
     private static AudioClip? _letter;
     private static AudioClip? _find;
     private static AudioClip? _win;
+    private static AudioClip? _mistake;
 
     public static AudioClip Letter => _letter ??= Tones("letter", 0.12f, (523.25f, 0f));
 
     public static AudioClip Find => _find ??= Tones("find", 0.42f, (659.25f, 0f), (987.77f, 0.12f));
 
     public static AudioClip Win => _win ??= Tones("win", 1.1f, (523.25f, 0f), (659.25f, 0.14f), (783.99f, 0.28f), (1046.5f, 0.42f));
+
+    public static AudioClip Mistake => _mistake ??= Tones("mistake", 0.3f, (196f, 0f), (185f, 0.08f));
 
     /// <summary>Notes (frequency, start second) that ring out with a soft attack and an exponential fade.</summary>
     private static AudioClip Tones(string name, float length, params (float frequency, float start)[] notes)

@@ -50,6 +50,28 @@ internal static class Ui
         return image;
     }
 
+    /// <summary>A picture from the assets, or a letter drawn from the font when the picture is missing.</summary>
+    public static Image Icon(RectTransform rt, string path, string fallback, Color tint)
+    {
+        if (Assets.Exists(path))
+        {
+            return Picture(rt, path, tint);
+        }
+        var image = rt.gameObject.AddComponent<Image>();
+        image.sprite = Sprite.Glyph(fallback, BoldFont);
+        image.color = tint;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A button on the rectangle, calling the action on a click.</summary>
+    public static Button Button(RectTransform rt, Action onClick)
+    {
+        var button = rt.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
     /// <summary>A text in the given rectangle; Persian text is shaped here, so pass it as typed.</summary>
     public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, string font = BoldFont)
     {

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Vajeh.Game;
+
+/// <summary>The hint prices of the current level pack, and the two purchases the hint buttons make.</summary>
+public sealed class Guidance : Behaviour
+{
+    public Prices[] prices = { new(30, int.MaxValue) };
+    public Text? priceText;
+    public float offPrice = 0.5f;
+    public Text? price;
+    public Text? offPriceText;
+
+    /// <summary>A price step: <see cref="price"/> coins per hint up to pack <see cref="maxTargetLevelPack"/>.</summary>
+    public struct Prices
+    {
+        public int price;
+        public int maxTargetLevelPack;
+
+        public Prices(int price, int maxTargetLevelPack)
+        {
+            this.price = price;
+            this.maxTargetLevelPack = maxTargetLevelPack;
+        }
+    }
+
+    protected override void Start()
+    {
+        Show(priceText, GetGuidancePrice());
+        Show(price, GetGuidancePrice());
+        Show(offPriceText, GetOffGuidancePrice());
+    }
+
+    private static void Show(Text? text, int value)
+    {
+        if (text != null)
+        {
+            text.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public int GetGuidancePrice()
+    {
+        var pack = LevelManager.targetLevelPack;
+        foreach (var step in prices)
+        {
+            if (step.maxTargetLevelPack >= pack)
+            {
+                return step.price != 0 ? step.price : prices[^1].price;
+            }
+        }
+        return prices[^1].price;
+    }
+
+    public int GetOffGuidancePrice() => (int)(offPrice * GetGuidancePrice());
+
+    public void Buy() => VisualMonitor.Instance?.Buy(GetGuidancePrice());
+
+    public void OffBuy() => VisualMonitor.Instance?.Buy(GetOffGuidancePrice());
+}

@@ -1,0 +1,38 @@
+namespace Vajeh.Game;
+
+/// <summary>Modal message panels: a dimmed backdrop, a cream card with a title, a line of text and a close button.</summary>
+internal static class Dialogs
+{
+    public static PanelScript Message(Transform canvas, string name, string title, string body)
+    {
+        var (panel, card) = Modal(canvas, name, new Vector2(880, 520));
+        Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90)), title, 60, Palette.Ink);
+        var text = Ui.Box("Body", card, new Vector2(0.5f, 0.5f), new Vector2(780, 160), new Vector2(0, 10));
+        Ui.Label(text, body, 40, Palette.Ink, font: Ui.RegularFont);
+        CloseButton(card, panel, "باشه");
+        return panel;
+    }
+
+    /// <summary>A hidden fading panel over the whole canvas with a card in the middle.</summary>
+    public static (PanelScript panel, RectTransform card) Modal(Transform canvas, string name, Vector2 size)
+    {
+        var root = Ui.Fill(name, canvas);
+        Ui.Shape(root, Color.FromHex("#00000099"), 0f, raycast: true);
+        var panel = Ui.Panel(root.gameObject, 0.2f, fade: true);
+        var card = Ui.Box("Card", root, new Vector2(0.5f, 0.5f), size);
+        Ui.Shape(card, Palette.Cream, 48f, raycast: true);
+        root.gameObject.SetActive(false);
+        return (panel, card);
+    }
+
+    public static Button CloseButton(RectTransform card, PanelScript panel, string label)
+        => ActionButton(card, label, new Vector2(0, 80), () => panel.SetActive(false));
+
+    public static Button ActionButton(RectTransform card, string label, Vector2 offsetFromBottom, Action onClick)
+    {
+        var rt = Ui.Box("Button", card, new Vector2(0.5f, 0f), new Vector2(360, 110), offsetFromBottom);
+        Ui.Shape(rt, Palette.Accent, 55f, raycast: true);
+        Ui.Label(Ui.Fill("Label", rt), label, 48, Palette.FoundInk);
+        return Ui.Button(rt, onClick);
+    }
+}
