@@ -9,6 +9,10 @@ internal sealed class CommandLine
 
     public int? autoplay { get; private set; }
 
+    public bool hints { get; private set; }
+
+    public bool bonus { get; private set; }
+
     public int frames { get; private set; }
 
     public string? screenshot { get; private set; }
@@ -30,6 +34,12 @@ internal sealed class CommandLine
             {
                 case "--headless":
                     result.headless = true;
+                    break;
+                case "--hints":
+                    result.hints = true;
+                    break;
+                case "--bonus":
+                    result.bonus = true;
                     break;
                 case "--autoplay":
                     result.autoplay = result.ReadCount(args, ref i);

@@ -6,7 +6,7 @@ namespace Vajeh.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "usage: vajeh [--data-dir DIR] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N]]";
+    private const string Usage = "usage: vajeh [--data-dir DIR] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus]]]";
 
     public static int Main(string[] args)
     {
@@ -62,7 +62,7 @@ internal static class Program
     {
         if (options.autoplay is { } count)
         {
-            new Autoplay(engine, Console.Out).Run(count);
+            new Autoplay(engine, Console.Out) { hints = options.hints, bonus = options.bonus }.Run(count);
             return 0;
         }
         StartFirstScene(options);

@@ -41,6 +41,7 @@ public sealed partial class LevelManager : Behaviour
         else
         {
             level = catalogue.GetLevel(VisualLevel);
+            StoreLevelInPack(catalogue);
         }
         SetTrayOfWords();
         _ = new Monitor(level, GetKeyByTypeGame(VisualLevel, typeGame));
@@ -63,6 +64,19 @@ public sealed partial class LevelManager : Behaviour
             prize = 0;
         }
         Monitor.Instance?.CheckWin();
+    }
+
+    /// <summary>Remembers the level's index within its pack, so each level has its own session key, play count and rating step.</summary>
+    private static void StoreLevelInPack(AllLevel_SO catalogue)
+    {
+        if (!catalogue.setData)
+        {
+            catalogue.ChengData();
+        }
+        if (VisualLevel < catalogue.GetLengthLevel())
+        {
+            targetLevel = VisualLevel - catalogue.GetLevelPackRang(catalogue.GetTargetLevelPack(VisualLevel)).min;
+        }
     }
 
     public void SetTrayOfWords()

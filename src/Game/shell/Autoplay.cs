@@ -17,6 +17,12 @@ public sealed class Autoplay
         _output = output;
     }
 
+    /// <summary>Buy one hint in every level before solving it.</summary>
+    public bool hints { get; init; }
+
+    /// <summary>Trace one meaning word of every level that has one.</summary>
+    public bool bonus { get; init; }
+
     /// <summary>Plays up to <paramref name="count"/> levels; returns how many were won.</summary>
     public int Run(int count)
     {
@@ -58,18 +64,32 @@ public sealed class Autoplay
         var entries = board.dataWords;
         var found = entries.Count(e => e.isFind);
         board.OnFindWords += (_, _) => found++;
+        if (hints)
+        {
+            Object.FindObjectOfType<Guidance>()?.Buy();
+            _host.Step();
+        }
+        if (bonus && session.level.meanWordArray.Count > 0)
+        {
+            Trace(tray, session.level.meanWordArray[0]);
+        }
         foreach (var entry in entries.Where(e => !e.isFind).ToArray())
         {
-            foreach (var letter in entry.words)
-            {
-                tray.Write(ButtonFor(tray, letter));
-            }
-            tray.ClearWriteWordList();
-            _host.Step();
+            Trace(tray, string.Concat(entry.words));
         }
         var won = session.state == LevelManager.State.Win;
         _output.WriteLine($"level {LevelManager.VisualLevel}: {found}/{entries.Length} entries found, won: {(won ? "yes" : "no")}");
         return won;
+    }
+
+    private void Trace(TrayOfWords tray, string word)
+    {
+        foreach (var letter in word)
+        {
+            tray.Write(ButtonFor(tray, letter.ToString()));
+        }
+        tray.ClearWriteWordList();
+        _host.Step();
     }
 
     /// <summary>The tray letter a player would press for a letter of an answer (آ and ا are one letter).</summary>
