@@ -44,6 +44,11 @@ internal static class Program
 
     private static void StartFirstScene(CommandLine options)
     {
+        if (options.level == null && options.type == null)
+        {
+            SceneManager.LoadScene(GameScenes.Loading);
+            return;
+        }
         if (options.type != null)
         {
             LevelManager.typeGame = Enum.Parse<LevelManager.TypeGame>(options.type);

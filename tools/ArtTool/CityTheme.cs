@@ -20,16 +20,16 @@ internal sealed class CityTheme : PackTheme
     {
         rug.Glow(new Vector2(820f, 210f), 380f, Hues.Fade(Hues.Hex(0xFFE0C2), 0.35f));
         rug.Fill((c, k) => c.Circle(new Vector2(820f, 210f), 80f, k), Hues.Fade(Hues.Hex(0xFFE9D2), 0.38f));
-        rug.Fill((c, k) =>
+        rug.Shadow((c, k) =>
         {
             c.Capsule(new Vector2(80f, 250f), new Vector2(520f, 250f), 40f, k);
             c.Capsule(new Vector2(200f, 300f), new Vector2(620f, 300f), 28f, k);
             c.Capsule(new Vector2(600f, 420f), new Vector2(1000f, 420f), 30f, k);
             c.Capsule(new Vector2(-40f, 120f), new Vector2(260f, 120f), 22f, k);
-        }, Hues.Fade(Hues.Cream, 0.14f));
+        }, Vector2.Zero, 8f, Hues.Fade(Hues.Cream, 0.18f));
 
         rug.Glow(new Vector2(540f, 1900f), 760f, Hues.Fade(Hues.Orange, 0.22f));
-        rug.Fill(FarSkyline, Hues.Fade(Haze, 0.2f));
+        rug.Fill(((Shape)FarSkyline).Behind(Mosque), Hues.Fade(Haze, 0.2f));
         rug.Fill(Mosque, Hues.Fade(Night, 0.5f));
         rug.Fill(Windows, Hues.Fade(Lamp, 0.3f));
     }
@@ -53,8 +53,9 @@ internal sealed class CityTheme : PackTheme
         }, Hues.Cream);
         icon.Fill((c, k) =>
         {
-            c.RoundRect(new Rectangle(centre.X - (12f * u), ground - (30f * u), 24f * u, 30f * u), 12f * u, k);
-            c.Circle(new Vector2(centre.X, ground - (72f * u)), 8f * u, k);
+            c.Rect(new Rectangle(centre.X - (13f * u), ground - (22f * u), 26f * u, 22f * u), k);
+            c.Circle(new Vector2(centre.X, ground - (22f * u)), 13f * u, k);
+            Scenery.Crescent(c, new Vector2(centre.X, ground - (136f * u)), 7f * u, new Vector2(0.5f, -0.4f), k);
         }, Hues.Orange);
     }
 

@@ -26,24 +26,28 @@ internal sealed class DesertTheme : PackTheme
             Scenery.Bird(c, new Vector2(330f, 320f), 44f, k);
             Scenery.Bird(c, new Vector2(190f, 350f), 36f, k);
         }, Hues.Fade(Umber, 0.22f));
-        rug.Fill((c, k) =>
+        rug.Shadow((c, k) =>
         {
-            c.Capsule(new Vector2(60f, 470f), new Vector2(420f, 470f), 18f, k);
-            c.Capsule(new Vector2(700f, 500f), new Vector2(1020f, 500f), 14f, k);
-        }, Hues.Fade(Hues.Cream, 0.16f));
+            c.Capsule(new Vector2(60f, 470f), new Vector2(420f, 470f), 22f, k);
+            c.Capsule(new Vector2(700f, 440f), new Vector2(1020f, 440f), 16f, k);
+        }, Vector2.Zero, 8f, Hues.Fade(Hues.Cream, 0.2f));
 
-        rug.Fill((c, k) =>
+        Shape far = (c, k) =>
         {
             c.Ellipse(new Vector2(180f, 1990f), new Vector2(760f, 330f), k);
             c.Ellipse(new Vector2(980f, 1960f), new Vector2(600f, 300f), k);
-        }, Hues.Fade(Sand, 0.26f));
-        rug.Fill((c, k) =>
+        };
+        Shape palms = (c, k) =>
         {
-            Palm(c, new Vector2(880f, 1760f), 230f, 8f, k);
-            Palm(c, new Vector2(970f, 1770f), 170f, -6f, k);
-        }, Hues.Fade(Umber, 0.26f));
-        rug.Fill((c, k) => c.Ellipse(new Vector2(620f, 2140f), new Vector2(1040f, 340f), k), Hues.Fade(Umber, 0.26f));
-        rug.Fill((c, k) => c.Arc(new Vector2(620f, 2140f), 330f, 342f, 215f, 300f, k), Hues.Fade(Sand, 0.2f));
+            Palm(c, new Vector2(840f, 1712f), 210f, 7f, k);
+            Palm(c, new Vector2(990f, 1722f), 150f, -8f, k);
+        };
+        Shape near = (c, k) => c.Ellipse(new Vector2(620f, 2140f), new Vector2(1040f, 340f), k);
+        Shape ridge = (c, k) => c.Ellipse(new Vector2(660f, 2158f), new Vector2(1040f, 340f), k);
+        rug.Fill(far.Behind(palms).Behind(near), Hues.Fade(Sand, 0.26f));
+        rug.Fill(palms.Behind(near), Hues.Fade(Umber, 0.22f));
+        rug.Fill(near, Hues.Fade(Umber, 0.26f));
+        rug.Fill(near.Behind(ridge), Hues.Fade(Sand, 0.22f));
     }
 
     public override void PaintEmblem(Canvas icon, Vector2 centre, float radius)
@@ -72,19 +76,11 @@ internal sealed class DesertTheme : PackTheme
             c.Capsule(trunk[i], trunk[i + 1], height * (0.085f - (0.03f * i / 8f)), color);
         }
         var crown = trunk[^1];
-        foreach (var angle in new[] { 160f, 195f, 230f, 265f, 300f, 335f, 15f })
+        foreach (var angle in new[] { 175f, 205f, 240f, 275f, 305f, 335f, 5f })
         {
-            var frond = new List<Vector2>();
-            for (var i = 0; i <= 6; i++)
-            {
-                var t = i / 6f;
-                var p = Shapes.Polar(crown, height * 0.5f * t, angle);
-                frond.Add(p + new Vector2(0f, height * 0.18f * t * t));
-            }
-            for (var i = 0; i + 1 < frond.Count; i++)
-            {
-                c.Capsule(frond[i], frond[i + 1], height * 0.07f * (1f - (i / 7f)), color);
-            }
+            var up = MathF.Sin(angle * MathF.PI / 180f) < -0.7f;
+            Scenery.Leaf(c, crown, height * (up ? 0.42f : 0.55f), angle, height * (up ? 0.05f : 0.22f), height * 0.11f, color);
         }
+        c.Circle(crown, height * 0.05f, color);
     }
 }

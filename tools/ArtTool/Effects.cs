@@ -11,13 +11,27 @@ internal static class Effects
         canvas.Layer(layer, Hues.Fade(Color.White, color.A / 255f));
     }
 
+    /// <summary>The silhouette with <paramref name="front"/> cut out of it, for scenery that stands behind other scenery.</summary>
+    public static Shape Behind(this Shape back, Shape front) => (c, color) =>
+    {
+        back(c, color);
+        front(c, Hues.Clear);
+    };
+
+    /// <summary>The silhouette with <paramref name="top"/> drawn over it in the same colour.</summary>
+    public static Shape Then(this Shape under, Shape top) => (c, color) =>
+    {
+        under(c, color);
+        top(c, color);
+    };
+
     /// <summary>Fills a silhouette with a linear gradient spanning <paramref name="area"/> (0° runs down, 90° runs right).</summary>
     public static void FillGradient(this Canvas canvas, Shape shape, Rectangle area, Color from, Color to, int direction = 0)
     {
         using var mask = canvas.NewLayer();
         shape(mask, Color.White);
         using var paint = Gradients.Linear(canvas, area, direction, from, to);
-        paint.Mask(mask);
+        paint.Clip(mask);
         canvas.Layer(paint, Color.White);
     }
 
@@ -27,7 +41,7 @@ internal static class Effects
         using var mask = canvas.NewLayer();
         shape(mask, Color.White);
         using var paint = Gradients.Radial(canvas, centre, radius, 0f, inner, outer);
-        paint.Mask(mask);
+        paint.Clip(mask);
         canvas.Layer(paint, Color.White);
     }
 
@@ -45,5 +59,14 @@ internal static class Effects
     {
         using var layer = Gradients.Radial(canvas, centre, radius, 0f, color, Hues.Fade(color, 0f));
         canvas.Layer(layer, Color.White);
+    }
+
+    /// <summary>A faint fixed grain of light and dark specks that hides banding in wide gradients.</summary>
+    public static void Grain(this Canvas canvas, float strength, int seed)
+    {
+        Raylib.SetRandomSeed((uint)seed);
+        var noise = Raylib.GenImageWhiteNoise(canvas.Width * canvas.Scale, canvas.Height * canvas.Scale, 0.5f);
+        canvas.Place(noise, Vector2.Zero, Hues.Fade(Color.White, strength));
+        Raylib.UnloadImage(noise);
     }
 }

@@ -21,30 +21,33 @@ internal sealed class GardenTheme : PackTheme
         rug.Fill((c, k) => c.Circle(new Vector2(860f, 170f), 86f, k), Hues.Fade(Hues.Cream, 0.3f));
         rug.Fill((c, k) =>
         {
-            Scenery.Cloud(c, new Vector2(250f, 300f), 300f, k);
-            Scenery.Cloud(c, new Vector2(700f, 430f), 220f, k);
+            Scenery.Cloud(c, new Vector2(300f, 410f), 280f, k);
+            Scenery.Cloud(c, new Vector2(640f, 300f), 200f, k);
         }, Hues.Fade(Hues.Cream, 0.16f));
         rug.Fill(Branch, Hues.Fade(Leaf, 0.2f));
 
-        rug.Fill((c, k) =>
+        Shape near = (c, k) =>
         {
-            c.Ellipse(new Vector2(230f, 1930f), new Vector2(640f, 280f), k);
-            c.Ellipse(new Vector2(920f, 1950f), new Vector2(560f, 300f), k);
-        }, Hues.Fade(Meadow, 0.17f));
-        rug.Fill((c, k) =>
+            c.Ellipse(new Vector2(540f, 2110f), new Vector2(920f, 320f), k);
+            Scenery.RoundTree(c, new Vector2(300f, 1820f), 150f, k);
+            Scenery.RoundTree(c, new Vector2(700f, 1815f), 120f, k);
+        };
+        Shape cypresses = (c, k) =>
         {
             Scenery.Cypress(c, new Vector2(110f, 1705f), 190f, k);
             Scenery.Cypress(c, new Vector2(175f, 1690f), 150f, k);
             Scenery.Cypress(c, new Vector2(830f, 1700f), 210f, k);
             Scenery.Cypress(c, new Vector2(905f, 1705f), 160f, k);
             Scenery.Cypress(c, new Vector2(975f, 1720f), 120f, k);
-        }, Hues.Fade(Leaf, 0.22f));
-        rug.Fill((c, k) =>
+        };
+        Shape far = (c, k) =>
         {
-            c.Ellipse(new Vector2(540f, 2110f), new Vector2(920f, 320f), k);
-            Scenery.RoundTree(c, new Vector2(300f, 1820f), 150f, k);
-            Scenery.RoundTree(c, new Vector2(700f, 1815f), 120f, k);
-        }, Hues.Fade(Leaf, 0.34f));
+            c.Ellipse(new Vector2(230f, 1930f), new Vector2(640f, 280f), k);
+            c.Ellipse(new Vector2(920f, 1950f), new Vector2(560f, 300f), k);
+        };
+        rug.Fill(far.Behind(cypresses).Behind(near), Hues.Fade(Meadow, 0.17f));
+        rug.Fill(cypresses.Behind(near), Hues.Fade(Leaf, 0.22f));
+        rug.Fill(near, Hues.Fade(Leaf, 0.34f));
         rug.Fill((c, k) =>
         {
             foreach (var x in new[] { 90f, 470f, 560f, 930f, 1010f })

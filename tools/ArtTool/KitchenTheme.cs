@@ -37,17 +37,17 @@ internal sealed class KitchenTheme : PackTheme
     public override void PaintEmblem(Canvas icon, Vector2 centre, float radius)
     {
         var u = radius / 100f;
-        var foot = centre + new Vector2(-14f * u, 50f * u);
-        icon.Fill((c, k) => c.Ellipse(foot + new Vector2(0f, 4f * u), new Vector2(80f * u, 12f * u), k), Hues.Fade(Hues.Ink, 0.25f));
-        icon.Fill((c, k) => Steam(c, centre + new Vector2(-14f * u, -56f * u), 30f * u, 5f * u, k), Hues.Fade(Hues.Cream, 0.7f));
-        const float S = 0.64f;
+        var foot = centre + new Vector2(-8f * u, 46f * u);
+        icon.Fill((c, k) => c.Ellipse(foot + new Vector2(6f * u, 2f * u), new Vector2(58f * u, 8f * u), k), Hues.Fade(Hues.Ink, 0.22f));
+        icon.Fill((c, k) => Steam(c, centre + new Vector2(-8f * u, -54f * u), 36f * u, 5f * u, k), Hues.Fade(Hues.Cream, 0.7f));
+        const float S = 0.56f;
         icon.Fill((c, k) => Teapot(c, foot, S * u, k), Hues.Cream);
         icon.Fill((c, k) =>
         {
             var body = foot - new Vector2(0f, 70f * S * u);
             c.Ellipse(body - new Vector2(0f, 66f * S * u), new Vector2(48f * S * u, 18f * S * u), k);
             c.Circle(body - new Vector2(0f, 92f * S * u), 14f * S * u, k);
-            c.Polygon([body + new Vector2(0f, -22f * u), body + new Vector2(16f * u, 0f), body + new Vector2(0f, 22f * u), body + new Vector2(-16f * u, 0f)], k);
+            c.Polygon([body + new Vector2(0f, -16f * u), body + new Vector2(12f * u, 0f), body + new Vector2(0f, 16f * u), body + new Vector2(-12f * u, 0f)], k);
         }, Hues.Orange);
     }
 
@@ -105,7 +105,7 @@ internal sealed class KitchenTheme : PackTheme
         c.Ellipse(body - new Vector2(0f, 66f * s), new Vector2(48f * s, 18f * s), color);
         c.Circle(body - new Vector2(0f, 92f * s), 14f * s, color);
         c.Quad(body + new Vector2(70f * s, -10f * s), body + new Vector2(138f * s, -62f * s), body + new Vector2(150f * s, -52f * s), body + new Vector2(80f * s, 30f * s), color);
-        c.Arc(body - new Vector2(88f * s, 6f * s), 26f * s, 42f * s, 90f, 270f, color);
+        c.Arc(body - new Vector2(78f * s, 4f * s), 26f * s, 40f * s, 90f, 270f, color);
         c.RoundRect(new Rectangle(foot.X - (56f * s), foot.Y - (14f * s), 112f * s, 14f * s), 6f * s, color);
     }
 

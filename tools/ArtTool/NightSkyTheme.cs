@@ -32,13 +32,13 @@ internal sealed class NightSkyTheme : PackTheme
             Scenery.Sparkle(c, new Vector2(120f, 1620f), 14f, k);
         }, Hues.Fade(Moon, 0.55f));
 
-        rug.Fill((c, k) =>
+        Shape far = (c, k) =>
         {
             c.Ellipse(new Vector2(820f, 1960f), new Vector2(640f, 260f), k);
             Scenery.Cypress(c, new Vector2(560f, 1730f), 140f, k);
             Scenery.Cypress(c, new Vector2(615f, 1720f), 110f, k);
-        }, Hues.Fade(Hill, 0.3f));
-        rug.Fill((c, k) =>
+        };
+        Shape near = (c, k) =>
         {
             c.Ellipse(new Vector2(200f, 2010f), new Vector2(720f, 250f), k);
             c.Rect(new Rectangle(90f, 1700f, 110f, 90f), k);
@@ -46,7 +46,9 @@ internal sealed class NightSkyTheme : PackTheme
             c.Rect(new Rectangle(230f, 1730f, 90f, 60f), k);
             c.Rect(new Rectangle(330f, 1712f, 70f, 80f), k);
             Scenery.Cypress(c, new Vector2(440f, 1790f), 120f, k);
-        }, Hues.Fade(Hill, 0.5f));
+        };
+        rug.Fill(far.Behind(near), Hues.Fade(Hill, 0.3f));
+        rug.Fill(near, Hues.Fade(Hill, 0.5f));
         rug.Fill((c, k) =>
         {
             c.RoundRect(new Rectangle(134f, 1730f, 22f, 30f), 11f, k);

@@ -25,9 +25,10 @@ internal sealed class PackIconPictures : IPictureFamily
             }
             using (var shine = icon.NewLayer())
             {
-                shine.Ellipse(c - new Vector2(0f, Disc * 0.62f), new Vector2(Disc * 0.7f, Disc * 0.36f), Color.White);
+                var glint = new Rectangle(c.X - Disc, c.Y - Disc, Disc * 2f, Disc);
+                shine.FillGradient((l, k) => l.Ellipse(c - new Vector2(0f, Disc * 0.55f), new Vector2(Disc * 0.82f, Disc * 0.45f), k), glint, Hues.Fade(Color.White, 0.3f), Hues.Fade(Color.White, 0f));
                 shine.ClipToCircle(c, Disc);
-                icon.Layer(shine, Hues.Fade(Color.White, 0.13f));
+                icon.Layer(shine, Color.White);
             }
             studio.Shelf.Save(icon, $"packs/{theme.Id}/icon.png");
         }

@@ -42,5 +42,11 @@ internal static class Program
         new PackIconPictures(),
         new PackNamePictures(),
         new LogoPicture(),
+        new LevelButtonPictures(),
+        new GlyphPictures(),
+        new RoundButtonPictures(),
+        new TreasurePictures(),
+        new ObjectPictures(),
+        new FramePictures(),
     ];
 }

@@ -35,10 +35,43 @@ internal static class Scenery
     /// <summary>A cypress: a tall narrow flame of a tree standing at <paramref name="foot"/>.</summary>
     public static void Cypress(Canvas c, Vector2 foot, float height, Color color)
     {
-        var w = height * 0.17f;
-        c.Ellipse(foot - new Vector2(0, height * 0.45f), new Vector2(w, height * 0.45f), color);
-        c.Triangle(foot - new Vector2(w * 0.8f, height * 0.6f), foot - new Vector2(-w * 0.8f, height * 0.6f), foot - new Vector2(0, height * 1.08f), color);
-        c.Rect(new Rectangle(foot.X - (w * 0.15f), foot.Y - (height * 0.1f), w * 0.3f, height * 0.12f), color);
+        const int Steps = 24;
+        var w = height * 0.16f;
+        var left = new List<Vector2>();
+        var right = new List<Vector2>();
+        for (var i = 0; i <= Steps; i++)
+        {
+            var t = i / (float)Steps;
+            var half = t < 0.3f ? w * MathF.Sqrt(MathF.Sin(t / 0.3f * MathF.PI / 2f)) : w * MathF.Pow((1f - t) / 0.7f, 0.75f);
+            var y = foot.Y - (height * 0.08f) - (t * height * 0.92f);
+            left.Add(new Vector2(foot.X - half, y));
+            right.Add(new Vector2(foot.X + half, y));
+        }
+        right.Reverse();
+        c.Polygon([.. left, .. right], color);
+        c.Rect(new Rectangle(foot.X - (w * 0.16f), foot.Y - (height * 0.1f), w * 0.32f, height * 0.1f), color);
+    }
+
+    /// <summary>
+    /// A leaf that tapers to a point, growing from <paramref name="root"/> towards <paramref name="degrees"/>
+    /// and bending down by <paramref name="droop"/> at its tip.
+    /// </summary>
+    public static void Leaf(Canvas c, Vector2 root, float length, float degrees, float droop, float width, Color color)
+    {
+        const int Steps = 16;
+        Vector2 Spine(float t) => Shapes.Polar(root, length * t, degrees) + new Vector2(0f, droop * t * t);
+        var left = new List<Vector2>();
+        var right = new List<Vector2>();
+        for (var i = 0; i <= Steps; i++)
+        {
+            var t = i / (float)Steps;
+            var along = Vector2.Normalize(Spine(t + 0.01f) - Spine(t));
+            var normal = new Vector2(-along.Y, along.X) * (width / 2f * MathF.Sin(MathF.PI * MathF.Pow(t, 0.7f)));
+            left.Add(Spine(t) + normal);
+            right.Add(Spine(t) - normal);
+        }
+        right.Reverse();
+        c.Polygon([.. left, .. right], color);
     }
 
     /// <summary>A bird in flight: two shallow wing arcs.</summary>

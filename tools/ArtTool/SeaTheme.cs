@@ -20,12 +20,12 @@ internal sealed class SeaTheme : PackTheme
         var sun = new Vector2(290f, 250f);
         rug.Glow(sun, 480f, Hues.Fade(Hues.Hex(0xFFE6B8), 0.45f));
         rug.Fill((c, k) => c.Circle(sun, 105f, k), Hues.Fade(Hues.Hex(0xFFEBC6), 0.5f));
-        rug.Fill((c, k) =>
+        rug.Shadow((c, k) =>
         {
             c.Capsule(new Vector2(600f, 180f), new Vector2(960f, 180f), 34f, k);
             c.Capsule(new Vector2(680f, 230f), new Vector2(1040f, 230f), 26f, k);
             c.Capsule(new Vector2(60f, 440f), new Vector2(330f, 440f), 24f, k);
-        }, Hues.Fade(Hues.Cream, 0.16f));
+        }, Vector2.Zero, 8f, Hues.Fade(Hues.Cream, 0.20f));
         rug.Fill((c, k) =>
         {
             Scenery.Bird(c, new Vector2(640f, 330f), 70f, k);
@@ -39,9 +39,12 @@ internal sealed class SeaTheme : PackTheme
             c.Triangle(new Vector2(834f, 1630f), new Vector2(834f, 1480f), new Vector2(900f, 1630f), k);
             c.Triangle(new Vector2(826f, 1630f), new Vector2(826f, 1510f), new Vector2(778f, 1630f), k);
         }, Hues.Fade(Hues.Cream, 0.22f));
-        rug.Fill((c, k) => Scenery.Waves(c, 1640f, 1920f, 62f, 0f, k), Hues.Fade(Foam, 0.16f));
-        rug.Fill((c, k) => Scenery.Waves(c, 1725f, 1920f, 70f, 55f, k), Hues.Fade(Hues.Blue, 0.38f));
-        rug.Fill((c, k) => Scenery.Waves(c, 1815f, 1920f, 76f, 10f, k), Hues.Fade(Deep, 0.45f));
+        Shape far = (c, k) => Scenery.Waves(c, 1640f, 1920f, 62f, 0f, k);
+        Shape middle = (c, k) => Scenery.Waves(c, 1725f, 1920f, 70f, 55f, k);
+        Shape near = (c, k) => Scenery.Waves(c, 1815f, 1920f, 76f, 10f, k);
+        rug.Fill(far.Behind(middle), Hues.Fade(Foam, 0.16f));
+        rug.Fill(middle.Behind(near), Hues.Fade(Hues.Blue, 0.38f));
+        rug.Fill(near, Hues.Fade(Deep, 0.45f));
     }
 
     public override void PaintEmblem(Canvas icon, Vector2 centre, float radius)

@@ -20,26 +20,8 @@ internal static class Shapes
         c.Circle(new Vector2(r.X + r.Width - radius, r.Y + r.Height - radius), radius, color);
     }
 
-    /// <summary>A polygon that is star-shaped around the mean of its points (every convex one is).</summary>
-    public static void Polygon(this Canvas c, IReadOnlyList<Vector2> points, Color color)
-    {
-        var mid = Vector2.Zero;
-        foreach (var p in points)
-        {
-            mid += p;
-        }
-        mid /= points.Count;
-        for (var i = 0; i < points.Count; i++)
-        {
-            c.Triangle(mid, points[i], points[(i + 1) % points.Count], color);
-        }
-    }
-
-    public static void Quad(this Canvas c, Vector2 a, Vector2 b, Vector2 d, Vector2 e, Color color)
-    {
-        c.Triangle(a, b, d, color);
-        c.Triangle(a, d, e, color);
-    }
+    public static void Quad(this Canvas c, Vector2 a, Vector2 b, Vector2 d, Vector2 e, Color color) =>
+        c.Polygon([a, b, d, e], color);
 
     public static void Ellipse(this Canvas c, Vector2 centre, Vector2 radii, Color color, float rotation = 0f)
     {
@@ -84,12 +66,24 @@ internal static class Shapes
     public static void Arc(this Canvas c, Vector2 centre, float inner, float outer, float from, float to, Color color)
     {
         var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(to - from) / 2f));
-        for (var i = 0; i < steps; i++)
+        var points = new List<Vector2>();
+        for (var i = 0; i <= steps; i++)
         {
-            var a0 = from + ((to - from) * i / steps);
-            var a1 = from + ((to - from) * (i + 1) / steps);
-            c.Quad(Polar(centre, inner, a0), Polar(centre, outer, a0), Polar(centre, outer, a1), Polar(centre, inner, a1), color);
+            points.Add(Polar(centre, outer, from + ((to - from) * i / steps)));
         }
+        for (var i = steps; i >= 0; i--)
+        {
+            points.Add(Polar(centre, inner, from + ((to - from) * i / steps)));
+        }
+        c.Polygon(points, color);
+    }
+
+    /// <summary>An arc of a circle drawn as a thick line with round ends.</summary>
+    public static void ArcStroke(this Canvas c, Vector2 centre, float radius, float width, float from, float to, Color color)
+    {
+        c.Arc(centre, radius - (width / 2f), radius + (width / 2f), from, to, color);
+        c.Circle(Polar(centre, radius, from), width / 2f, color);
+        c.Circle(Polar(centre, radius, to), width / 2f, color);
     }
 
     public static void Ring(this Canvas c, Vector2 centre, float inner, float outer, Color color) =>

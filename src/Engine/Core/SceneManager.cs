@@ -19,6 +19,13 @@ public static class SceneManager
 
     public static SceneHandle GetActiveScene() => World.Current.activeScene;
 
+    /// <summary>The active scene when it has that name, otherwise a handle of a scene not loaded (yet).</summary>
+    public static SceneHandle GetSceneByName(string name)
+    {
+        var active = World.Current.activeScene;
+        return active.name == name ? active : new SceneHandle(name) { isLoaded = false };
+    }
+
     public static void LoadScene(string name)
     {
         if (!Builders.ContainsKey(name))

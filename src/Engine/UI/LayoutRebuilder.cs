@@ -46,6 +46,10 @@ public static class LayoutRebuilder
             {
                 group.SetLayout();
             }
+            else if (components[i] is GridLayoutGroup { enabled: true, destroyed: false } grid)
+            {
+                grid.SetLayout();
+            }
         }
         var transform = go.transform;
         for (var i = 0; i < transform.childCount; i++)

@@ -1,27 +1,83 @@
 namespace Vajeh.Game;
 
-/// <summary>The gameplay-session log of the level in play.</summary>
+/// <summary>
+/// The gameplay-session log of the game scene. When the scene starts it begins (or takes up) the session of the
+/// level in play; leaving the scene parks the session, and winning the level appends the finished record as one
+/// line to "gamePlaySession.txt" in the data folder. The static counters do nothing outside a session.
+/// </summary>
 public sealed class GamePlayAnalytics : Behaviour
 {
+    public const string FILE_PATH = "gamePlaySession.txt";
+
     private static readonly SceneSingleton<GamePlayAnalytics> Cache = new();
+    private static readonly JsonLinesFile Log = new(FILE_PATH, startsWithEmptyLine: true);
+
+    /// <summary>The session of the level in play; null before the scene starts and once the level is won.</summary>
+    public GameSession? session;
 
     public static GamePlayAnalytics? Instance => Cache.Get();
 
-    /// <summary>Closes the session record of the level just won; nothing happens when no log is in the scene.</summary>
-    public static void FinishGame()
+    private static GameSession? Current => Instance?.session;
+
+    /// <summary>Counts a click on the in-game shop button.</summary>
+    public static void ShopBtnClicked()
     {
-        Instance?.Finish();
+        if (Current is { } s)
+        {
+            s.shop_clicks++;
+        }
     }
 
-    public static void Help()
-    {
-    }
-
+    /// <summary>Counts a bonus word taken by the sugar loaf.</summary>
     public static void GetSugercan()
     {
+        if (Current is { } s)
+        {
+            s.ghandans++;
+        }
+    }
+
+    /// <summary>Counts a bought hint.</summary>
+    public static void Help()
+    {
+        if (Current is { } s)
+        {
+            s.helps++;
+        }
+    }
+
+    /// <summary>Closes the session of the level just won and writes its record; nothing happens when no log is in the scene.</summary>
+    public static void FinishGame() => Instance?.Finish();
+
+    /// <summary>The log as one JSON document, <c>{"body":[...]}</c>, or an empty text when it holds no record.</summary>
+    public static string EventsJson() => Log.Document();
+
+    public static void ClearEventsJson() => Log.Clear();
+
+    protected override void Start() => session = new GameSession(LevelManager.targetLevelPack, LevelManager.targetLevel);
+
+    protected override void OnEnable() => session?.BeginPart();
+
+    protected override void OnDisable()
+    {
+        if (this.IsAlive())
+        {
+            session?.SaveSession();
+        }
     }
 
     private void Finish()
     {
+        Debug.Log("Finish game called");
+        if (session == null)
+        {
+            return;
+        }
+        var record = session.FinishSession();
+        session = null;
+        if (Log.Append(record))
+        {
+            Debug.Log("log Saved");
+        }
     }
 }

@@ -35,7 +35,7 @@ internal static class BoardBuilder
         var source = GameObject.Create(clip.name + "Sound", owner.transform).AddComponent<AudioSource>();
         source.clip = clip;
         source.playOnAwake = false;
-        source.outputAudioMixerGroup = "Effects";
+        source.outputAudioMixerGroup = GameScenes.EffectsGroup;
         return source;
     }
 

@@ -25,7 +25,7 @@ internal static class CircleBuilder
         tray.sound = circle.AddComponent<AudioSource>();
         tray.sound.clip = GameSounds.Letter;
         tray.sound.playOnAwake = false;
-        tray.sound.outputAudioMixerGroup = "Effects";
+        tray.sound.outputAudioMixerGroup = GameScenes.EffectsGroup;
         tray.moveWork = ShuffleControl(area, tray).gameObject;
         return tray;
     }

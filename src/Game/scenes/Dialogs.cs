@@ -35,4 +35,14 @@ internal static class Dialogs
         Ui.Label(Ui.Fill("Label", rt), label, 48, Palette.FoundInk);
         return Ui.Button(rt, onClick);
     }
+
+    /// <summary>A question with two answers; "no" closes the panel, "yes" is wired by the caller.</summary>
+    public static (PanelScript panel, Button yes) Confirm(Transform canvas, string name, string question, string yes, string no)
+    {
+        var (panel, card) = Modal(canvas, name, new Vector2(880, 460));
+        Ui.Label(Ui.Box("Question", card, new Vector2(0.5f, 1f), new Vector2(800, 160), new Vector2(0, -130)), question, 56, Palette.Ink);
+        var yesButton = ActionButton(card, yes, new Vector2(-200, 90), () => { });
+        ActionButton(card, no, new Vector2(200, 90), () => panel.SetActive(false));
+        return (panel, yesButton);
+    }
 }

@@ -6,11 +6,10 @@ internal static class GameSceneBuilder
     public static void Build()
     {
         GameScenes.AddPersistentObjects();
-        new GameObject("Main Camera").AddComponent<Camera>();
         new GameObject("TrayOfWords").AddComponent<TrayOfWords>();
         var sugarcone = new GameObject("Sugarcone").AddComponent<Sugarcone>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
-        new GameObject("LevelAdvance").AddComponent<LevelAdvance>();
+        new GameObject("GamePlayAnalytics").AddComponent<GamePlayAnalytics>();
         LetterTable.Build();
 
         var canvas = Canvas.Create("Canvas").transform;
@@ -22,6 +21,11 @@ internal static class GameSceneBuilder
         CircleBuilder.Build(canvas);
         BonusBuilder.Build(canvas, sugarcone);
         EconomyBuilder.Build(canvas, board);
+        var controller = SceneShell.Add(canvas, isMainMenu: false);
+        SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -80), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);
+        WinBuilder.Build(canvas, controller);
+        Music();
+        SceneShell.Curtain(canvas);
     }
 
     private static void Background(Transform canvas)
@@ -29,22 +33,25 @@ internal static class GameSceneBuilder
         var rug = Ui.Fill("Background", canvas);
         var catalogue = LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame ? GameContent.current?.withQuestion : GameContent.current?.withOutQuestion;
         var pack = 0;
-        var path = "";
         if (catalogue != null && catalogue.levelPackData.Count > 0)
         {
             catalogue.ChengData();
             pack = catalogue.GetTargetLevelPack(LevelManager.VisualLevel);
-            path = catalogue.GetLevelPackData(pack, false).rug;
         }
-        if (path.Length > 0 && Assets.Exists(path))
-        {
-            var image = Ui.Picture(rug, path);
-            image.preserveAspect = false;
-        }
-        else
-        {
-            Ui.Shape(rug, Palette.PackBackgrounds[pack % Palette.PackBackgrounds.Length]);
-        }
+        var image = Ui.Shape(rug, Palette.PackBackgrounds[pack % Palette.PackBackgrounds.Length]);
+        rug.gameObject.AddComponent<VisaulBackgroundController>().backgoundImage = image;
+    }
+
+    /// <summary>The music, kept playing across reloads of this scene.</summary>
+    private static void Music()
+    {
+        var music = new GameObject("BackgroundMusic");
+        var source = music.AddComponent<AudioSource>();
+        source.clip = GameSounds.Music;
+        source.loop = true;
+        source.playOnAwake = true;
+        source.outputAudioMixerGroup = GameScenes.MusicGroup;
+        music.AddComponent<BackgroondSound>();
     }
 
     private static void Title(Transform canvas)

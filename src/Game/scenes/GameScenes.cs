@@ -3,13 +3,31 @@ namespace Vajeh.Game;
 /// <summary>The scenes of the game by name, and what each one is made of.</summary>
 public static class GameScenes
 {
+    public const string Loading = "Loading";
+    public const string MainMenu = "MainMenu";
     public const string Game = "Game";
+    public const string Category = "Category";
+    public const string MusicGroup = "Music";
+    public const string EffectsGroup = "Effects";
 
-    /// <summary>Registers every scene; the content must be loaded first.</summary>
+    /// <summary>Registers every scene and the mixer groups; the content must be loaded first.</summary>
     public static void Register(GameContent content)
     {
         GameContent.current = content;
+        ScenesLoder.Reset();
+        var mixer = AudioMixer.main;
+        if (mixer.FindGroup(MusicGroup) == null)
+        {
+            mixer.AddGroup(MusicGroup, "BG");
+        }
+        if (mixer.FindGroup(EffectsGroup) == null)
+        {
+            mixer.AddGroup(EffectsGroup, "SE");
+        }
+        SceneManager.RegisterScene(Loading, LoadingSceneBuilder.Build);
+        SceneManager.RegisterScene(MainMenu, MainMenuSceneBuilder.Build);
         SceneManager.RegisterScene(Game, GameSceneBuilder.Build);
+        SceneManager.RegisterScene(Category, CategorySceneBuilder.Build);
     }
 
     /// <summary>The objects every scene carries; those already kept from an earlier scene remove their duplicates.</summary>

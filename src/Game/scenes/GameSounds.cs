@@ -8,6 +8,8 @@ internal static class GameSounds
     private static AudioClip? _find;
     private static AudioClip? _win;
     private static AudioClip? _mistake;
+    private static AudioClip? _click;
+    private static AudioClip? _music;
 
     public static AudioClip Letter => _letter ??= Tones("letter", 0.12f, (523.25f, 0f));
 
@@ -16,6 +18,30 @@ internal static class GameSounds
     public static AudioClip Win => _win ??= Tones("win", 1.1f, (523.25f, 0f), (659.25f, 0.14f), (783.99f, 0.28f), (1046.5f, 0.42f));
 
     public static AudioClip Mistake => _mistake ??= Tones("mistake", 0.3f, (196f, 0f), (185f, 0.08f));
+
+    public static AudioClip Click => _click ??= Tones("click", 0.08f, (880f, 0f));
+
+    /// <summary>A calm loop of soft chords for the game scene.</summary>
+    public static AudioClip Music => _music ??= Chords("music", new[] { (261.63f, 329.63f, 392f), (220f, 261.63f, 329.63f), (174.61f, 220f, 261.63f), (196f, 246.94f, 293.66f) }, 2.4f);
+
+    private static AudioClip Chords(string name, (float a, float b, float c)[] chords, float each)
+    {
+        var length = (int)(chords.Length * each * Rate);
+        var samples = new float[length];
+        for (var k = 0; k < chords.Length; k++)
+        {
+            var first = (int)(k * each * Rate);
+            var (a, b, c) = chords[k];
+            for (var i = 0; i < (int)(each * Rate) && first + i < length; i++)
+            {
+                var t = i / (float)Rate;
+                var envelope = MathF.Min(1f, t * 2f) * MathF.Min(1f, (each - t) * 2f);
+                var tone = MathF.Sin(2f * MathF.PI * a * t) + MathF.Sin(2f * MathF.PI * b * t) + (0.8f * MathF.Sin(2f * MathF.PI * c * t));
+                samples[first + i] = 0.06f * envelope * tone;
+            }
+        }
+        return AudioClip.Create(name, samples, Rate);
+    }
 
     /// <summary>Notes (frequency, start second) that ring out with a soft attack and an exponential fade.</summary>
     private static AudioClip Tones(string name, float length, params (float frequency, float start)[] notes)

@@ -69,8 +69,11 @@ internal static class Ui
     {
         var button = rt.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
+        button.onClick.AddListener(PlayClick);
         return button;
     }
+
+    private static void PlayClick() => ButtonSound.instance?.Play();
 
     /// <summary>A text in the given rectangle; Persian text is shaped here, so pass it as typed.</summary>
     public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, string font = BoldFont)

@@ -14,7 +14,7 @@ internal sealed class GameWorld : IDisposable
         Debug.writeToConsole = false;
         Debug.ClearHistory();
         host = new HeadlessHost(store, dataPath);
-        Analytics.UseDefaults();
+        Vajeh.Game.Analytics.UseDefaults();
         LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
         LevelManager.VisualLevel = 0;
         GameScenes.Register(content ?? Starter);

@@ -1,0 +1,6 @@
+namespace Vajeh.Game;
+
+/// <summary>The base of every record that the local logs write, one JSON line each.</summary>
+public abstract class EventBase
+{
+}

@@ -1,0 +1,32 @@
+namespace Vajeh.Game;
+
+/// <summary>The game scene's music: keeps playing across reloads of the game scene and stops when another scene loads.</summary>
+public sealed class BackgroondSound : Behaviour
+{
+    private static BackgroondSound? _instance;
+
+    protected override void Start()
+    {
+        if (_instance.IsAlive() && _instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        _instance = this;
+        transform.SetParent(null);
+        DontDestroyOnLoad(gameObject);
+        ScenesLoder.OnLoodScenes += OnLoodScenes;
+    }
+
+    private void OnLoodScenes(SceneHandle scene)
+    {
+        if (scene.name == ScenesLoder.Scenes.Game.ToString())
+        {
+            return;
+        }
+        ScenesLoder.OnLoodScenes -= OnLoodScenes;
+        Destroy(gameObject);
+    }
+
+    protected override void OnDestroy() => ScenesLoder.OnLoodScenes -= OnLoodScenes;
+}

@@ -1,0 +1,36 @@
+namespace Vajeh.Game;
+
+/// <summary>The shared button click: the first player with a sound registers itself, the others pass clicks on to it.</summary>
+public sealed class ButtonSound : Behaviour
+{
+    public static ButtonSound? instance;
+
+    public AudioSource? audioSource;
+    public bool dontDestroyOnLoad = true;
+
+    protected override void Start()
+    {
+        if (audioSource == null || instance.IsAlive())
+        {
+            return;
+        }
+        instance = this;
+        if (dontDestroyOnLoad)
+        {
+            transform.SetParent(null);
+            DontDestroyOnLoad(gameObject);
+        }
+    }
+
+    public void Play()
+    {
+        if (instance == this)
+        {
+            audioSource?.Play();
+        }
+        else if (instance.IsAlive())
+        {
+            instance!.Play();
+        }
+    }
+}

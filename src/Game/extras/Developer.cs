@@ -1,0 +1,11 @@
+namespace Vajeh.Game;
+
+/// <summary>The developer switch: opens every level (and shows the developer balance) while it is on.</summary>
+public sealed class Developer : Behaviour
+{
+    public GameManager? gameManager;
+
+    protected override void Start() => gameManager = GameManager.Instans;
+
+    public void UnlockAllLevels() => PlayerPrefs.SetInt("FullLevel", PlayerPrefs.GetInt("FullLevel") != 1 ? 1 : 0);
+}

@@ -1,0 +1,50 @@
+namespace Vajeh.Game;
+
+/// <summary>The settings toggle of one sound channel (music or effects): shows and stores it, and sets the mixer.</summary>
+public sealed class SoundSettingToggle : Behaviour
+{
+    public const string BackgroundSaveKey = "background audio";
+    public const string SoundEffectSaveKey = "Sound Effect";
+
+    public AudioMixer? audioMixer;
+    public bool background;
+    public Toggle? toggle;
+    public float onFloat;
+    public float offFloat = -80f;
+
+    protected override void Awake()
+    {
+        toggle?.SetIsOnWithoutNotify(background ? backGroundEnabled() : SoundEffectEnabled());
+    }
+
+    protected override void Start() => ApplyToAudioMixer();
+
+    public void SetEnabled()
+    {
+        var on = toggle?.isOn ?? true;
+        if (background)
+        {
+            SetBackgroundAudioEnabled(on);
+        }
+        else
+        {
+            SetSoundEffectEnabled(on);
+        }
+        ApplyToAudioMixer();
+    }
+
+    public static bool backGroundEnabled() => PlayerPrefs.GetInt(BackgroundSaveKey) == 0;
+
+    public static bool SoundEffectEnabled() => PlayerPrefs.GetInt(SoundEffectSaveKey) == 0;
+
+    public static void SetBackgroundAudioEnabled(bool enabled) => PlayerPrefs.SetInt(BackgroundSaveKey, enabled ? 0 : 1);
+
+    public static void SetSoundEffectEnabled(bool enabled) => PlayerPrefs.SetInt(SoundEffectSaveKey, enabled ? 0 : 1);
+
+    public void ApplyToAudioMixer()
+    {
+        var mixer = audioMixer ?? AudioMixer.main;
+        mixer.SetFloat("BG", backGroundEnabled() ? onFloat : offFloat);
+        mixer.SetFloat("SE", SoundEffectEnabled() ? onFloat : offFloat);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Vajeh.Game;
+
+/// <summary>The loading scene: the logo for a moment, then the main menu.</summary>
+internal static class LoadingSceneBuilder
+{
+    public static void Build()
+    {
+        GameScenes.AddPersistentObjects();
+        new GameObject("Main Camera").AddComponent<Camera>();
+        var canvas = Canvas.Create("Canvas").transform;
+        Ui.Shape(Ui.Fill("Background", canvas), Palette.PackBackgrounds[0]);
+        Logo.Add(canvas, new Vector2(0, 0));
+        new GameObject("Loading").AddComponent<Loading>();
+    }
+}
