@@ -30,7 +30,7 @@ internal sealed class CityTheme : PackTheme
 
         rug.Glow(new Vector2(540f, 1900f), 760f, Hues.Fade(Hues.Orange, 0.22f));
         rug.Fill(((Shape)FarSkyline).Behind(Mosque), Hues.Fade(Haze, 0.2f));
-        rug.Fill(Mosque, Hues.Fade(Night, 0.5f));
+        rug.Fill(Mosque, Hues.Fade(Night, 0.44f));
         rug.Fill(Windows, Hues.Fade(Lamp, 0.3f));
     }
 
@@ -73,26 +73,26 @@ internal sealed class CityTheme : PackTheme
 
     private static void Mosque(Canvas c, Color color)
     {
-        c.Rect(new Rectangle(0f, 1850f, c.Width, 70f), color);
-        c.Rect(new Rectangle(370f, 1740f, 340f, 180f), color);
-        Dome(c, new Vector2(540f, 1740f), 130f, color);
-        Minaret(c, new Vector2(320f, 1920f), 330f, 40f, color);
-        Minaret(c, new Vector2(760f, 1920f), 330f, 40f, color);
-        c.Rect(new Rectangle(20f, 1770f, 150f, 150f), color);
-        c.Rect(new Rectangle(150f, 1810f, 120f, 110f), color);
-        Dome(c, new Vector2(95f, 1770f), 60f, color);
-        c.Rect(new Rectangle(820f, 1790f, 130f, 130f), color);
-        c.Rect(new Rectangle(940f, 1750f, 160f, 170f), color);
-        Dome(c, new Vector2(1020f, 1750f), 64f, color);
+        c.Rect(new Rectangle(0f, 1880f, c.Width, 40f), color);
+        c.Rect(new Rectangle(370f, 1785f, 340f, 180f), color);
+        Dome(c, new Vector2(540f, 1785f), 120f, color);
+        Minaret(c, new Vector2(320f, 1920f), 290f, 38f, color);
+        Minaret(c, new Vector2(760f, 1920f), 290f, 38f, color);
+        c.Rect(new Rectangle(20f, 1815f, 150f, 150f), color);
+        c.Rect(new Rectangle(150f, 1855f, 120f, 110f), color);
+        Dome(c, new Vector2(95f, 1815f), 60f, color);
+        c.Rect(new Rectangle(820f, 1835f, 130f, 130f), color);
+        c.Rect(new Rectangle(940f, 1795f, 160f, 170f), color);
+        Dome(c, new Vector2(1020f, 1795f), 64f, color);
     }
 
     private static void Windows(Canvas c, Color color)
     {
         foreach (var x in new[] { 420f, 500f, 580f, 660f })
         {
-            c.RoundRect(new Rectangle(x - 14f, 1790f, 28f, 50f), 14f, color);
+            c.RoundRect(new Rectangle(x - 14f, 1835f, 28f, 50f), 14f, color);
         }
-        foreach (var (x, y) in new[] { (60f, 1810f), (110f, 1810f), (190f, 1840f), (860f, 1820f), (900f, 1820f), (980f, 1790f), (1040f, 1790f) })
+        foreach (var (x, y) in new[] { (60f, 1855f), (110f, 1855f), (190f, 1885f), (860f, 1865f), (900f, 1865f), (980f, 1835f), (1040f, 1835f) })
         {
             c.RoundRect(new Rectangle(x, y, 20f, 32f), 10f, color);
         }

@@ -39,7 +39,7 @@ internal sealed class DesertTheme : PackTheme
         };
         Shape palms = (c, k) =>
         {
-            Palm(c, new Vector2(840f, 1712f), 210f, 7f, k);
+            Palm(c, new Vector2(840f, 1712f), 190f, 7f, k);
             Palm(c, new Vector2(990f, 1722f), 150f, -8f, k);
         };
         Shape near = (c, k) => c.Ellipse(new Vector2(620f, 2140f), new Vector2(1040f, 340f), k);

@@ -11,19 +11,16 @@ internal static class Effects
         canvas.Layer(layer, Hues.Fade(Color.White, color.A / 255f));
     }
 
-    /// <summary>The silhouette with <paramref name="front"/> cut out of it, for scenery that stands behind other scenery.</summary>
-    public static Shape Behind(this Shape back, Shape front) => (c, color) =>
+    /// <summary>Fills <paramref name="shape"/> only where it lies inside <paramref name="within"/>.</summary>
+    public static void FillWithin(this Canvas canvas, Shape shape, Shape within, Color color)
     {
-        back(c, color);
-        front(c, Hues.Clear);
-    };
-
-    /// <summary>The silhouette with <paramref name="top"/> drawn over it in the same colour.</summary>
-    public static Shape Then(this Shape under, Shape top) => (c, color) =>
-    {
-        under(c, color);
-        top(c, color);
-    };
+        using var layer = canvas.NewLayer();
+        shape(layer, Hues.Opaque(color));
+        using var mask = canvas.NewLayer();
+        within(mask, Color.White);
+        layer.Clip(mask);
+        canvas.Layer(layer, Hues.Fade(Color.White, color.A / 255f));
+    }
 
     /// <summary>Fills a silhouette with a linear gradient spanning <paramref name="area"/> (0° runs down, 90° runs right).</summary>
     public static void FillGradient(this Canvas canvas, Shape shape, Rectangle area, Color from, Color to, int direction = 0)
@@ -59,14 +56,5 @@ internal static class Effects
     {
         using var layer = Gradients.Radial(canvas, centre, radius, 0f, color, Hues.Fade(color, 0f));
         canvas.Layer(layer, Color.White);
-    }
-
-    /// <summary>A faint fixed grain of light and dark specks that hides banding in wide gradients.</summary>
-    public static void Grain(this Canvas canvas, float strength, int seed)
-    {
-        Raylib.SetRandomSeed((uint)seed);
-        var noise = Raylib.GenImageWhiteNoise(canvas.Width * canvas.Scale, canvas.Height * canvas.Scale, 0.5f);
-        canvas.Place(noise, Vector2.Zero, Hues.Fade(Color.White, strength));
-        Raylib.UnloadImage(noise);
     }
 }

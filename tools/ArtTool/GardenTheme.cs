@@ -29,8 +29,8 @@ internal sealed class GardenTheme : PackTheme
         Shape near = (c, k) =>
         {
             c.Ellipse(new Vector2(540f, 2110f), new Vector2(920f, 320f), k);
-            Scenery.RoundTree(c, new Vector2(300f, 1820f), 150f, k);
-            Scenery.RoundTree(c, new Vector2(700f, 1815f), 120f, k);
+            Scenery.RoundTree(c, new Vector2(300f, 1830f), 130f, k);
+            Scenery.RoundTree(c, new Vector2(700f, 1825f), 105f, k);
         };
         Shape cypresses = (c, k) =>
         {

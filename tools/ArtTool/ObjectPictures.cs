@@ -80,25 +80,29 @@ internal sealed class ObjectPictures : IPictureFamily
         const float Foot = 196f;
         const float Tip = 22f;
         const float Half = 50f;
-        float Width(float y) => Half * MathF.Pow((y - Tip) / (Foot - Tip), 0.85f);
+        const float Round = 0.5f;
+        float Width(float y)
+        {
+            var s = Math.Clamp((y - Tip) / (Foot - Tip), 0f, 1f);
+            return Half * MathF.Sqrt(s * (s + Round) / (1f + Round));
+        }
         List<Vector2> Profile(float from, float to, float grow)
         {
             var left = new List<Vector2>();
             var right = new List<Vector2>();
-            for (var i = 0; i <= 30; i++)
+            for (var i = 0; i <= 60; i++)
             {
-                var y = from + ((to - from) * i / 30f);
+                var y = from + ((to - from) * i / 60f);
                 left.Add(new Vector2(80f - Width(y) - grow, y));
                 right.Add(new Vector2(80f + Width(y) + grow, y));
             }
             right.Reverse();
             return [.. left, .. right];
         }
-        var cone = new Rectangle(80f - Half, Tip - 10f, Half * 2f, Foot - Tip + 10f);
+        var cone = new Rectangle(80f - Half, Tip, Half * 2f, Foot - Tip);
         Shape sugar = (c, k) =>
         {
-            c.Polygon(Profile(Tip + 11f, Foot, 0f), k);
-            c.Circle(new Vector2(80f, Tip + 11f), Width(Tip + 11f) + 0.6f, k);
+            c.Polygon(Profile(Tip, Foot, 0f), k);
             c.Ellipse(new Vector2(80f, Foot), new Vector2(Half, 7f), k);
         };
         Shape paper = (c, k) =>
@@ -108,7 +112,7 @@ internal sealed class ObjectPictures : IPictureFamily
         };
         canvas.Shadow((c, k) => c.Ellipse(new Vector2(84f, Foot + 8f), new Vector2(64f, 10f), k), Vector2.Zero, 5f, Hues.Fade(Hues.Ink, 0.4f));
         canvas.FillGradient(sugar, cone, Color.White, Hues.Hex(0xD5DCE6), 90);
-        canvas.Fill((c, k) => Scenery.Stars(c, new Rectangle(56f, 60f, 48f, 76f), 26, 0.6f, 1.4f, 5, k), Hues.Fade(Hues.Hex(0xB8C3D2), 0.7f));
+        canvas.FillWithin((c, k) => Scenery.Stars(c, new Rectangle(40f, 40f, 80f, 100f), 40, 0.6f, 1.4f, 5, k), sugar, Hues.Fade(Hues.Hex(0xB8C3D2), 0.7f));
         canvas.FillGradient(paper, new Rectangle(80f - Half - 3f, 140f, (Half * 2f) + 6f, 66f), Hues.Hex(0x3C7DB0), Hues.Hex(0x1D4868), 90);
         canvas.Fill((c, k) =>
         {

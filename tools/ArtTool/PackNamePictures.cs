@@ -10,7 +10,7 @@ internal sealed class PackNamePictures : IPictureFamily
         foreach (var theme in PackThemes.All)
         {
             using var canvas = new Canvas(600, 160, 2);
-            Titles.Draw(canvas, studio.Lettering, theme.Title, new Vector2(300f, 78f), 104f, 540f, Style);
+            Titles.Draw(canvas, studio.Lettering, theme.Title, new Vector2(300f, 78f), 128f, 540f, Style);
             studio.Shelf.Save(canvas, $"packs/{theme.Id}/name.png");
         }
     }

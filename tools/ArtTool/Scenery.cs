@@ -30,6 +30,8 @@ internal static class Scenery
         c.Circle(foot - new Vector2(0, size * 1.25f), size * 0.48f, color);
         c.Circle(foot - new Vector2(size * 0.38f, size * 0.95f), size * 0.36f, color);
         c.Circle(foot - new Vector2(-size * 0.38f, size * 0.95f), size * 0.36f, color);
+        c.Circle(foot - new Vector2(0, size * 0.88f), size * 0.36f, color);
+        c.Circle(foot - new Vector2(size * 0.3f, size * 1.38f), size * 0.26f, color);
     }
 
     /// <summary>A cypress: a tall narrow flame of a tree standing at <paramref name="foot"/>.</summary>

@@ -13,7 +13,7 @@ internal static class Shading
     public static void Disc(Canvas c, Vector2 centre, float radius, Color top, Color bottom) =>
         c.FillGradient((l, k) => l.Circle(centre, radius, k), Box(centre, radius), top, bottom);
 
-    /// <summary>A white sheen fading downwards over the upper part of a disc.</summary>
+    /// <summary>A white sheen fading downwards over the top half of a disc.</summary>
     public static void Gloss(Canvas c, Vector2 centre, float radius, float strength)
     {
         using var shine = c.NewLayer();

@@ -61,7 +61,7 @@ internal static class Shapes
     }
 
     /// <summary>
-    /// The part of a ring between two angles, in degrees clockwise from the right (screen y points down).
+    /// A slice of a ring between two angles, in degrees clockwise from the right (screen y points down).
     /// </summary>
     public static void Arc(this Canvas c, Vector2 centre, float inner, float outer, float from, float to, Color color)
     {

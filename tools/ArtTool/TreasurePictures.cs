@@ -15,8 +15,8 @@ internal sealed class TreasurePictures : IPictureFamily
             Shading.Disc(coin, Mid, 56f, Hues.Hex(0xE79A2A), Deep);
             Shading.Disc(coin, Mid, 47f, Hues.Hex(0xFFE394), Hues.Hex(0xF4AE3C));
             coin.Fill((c, k) => c.Ring(Mid, 39f, 42f, k), Hues.Fade(Rim, 0.55f));
-            coin.Fill((c, k) => c.RoundPolygon(Shapes.StarPoints(Mid + new Vector2(0f, 2f), 24f, 10.5f, 5), 2f, k), Hues.Fade(Deep, 0.55f));
-            coin.Fill((c, k) => c.RoundPolygon(Shapes.StarPoints(Mid, 24f, 10.5f, 5), 2f, k), Hues.Hex(0xFFD463));
+            coin.Fill((c, k) => c.RoundPolygon(Shapes.StarPoints(Mid + new Vector2(0f, 2f), 24f, 10.5f, 5), 2f, k), Hues.Fade(Hues.Hex(0xFFF3C8), 0.9f));
+            coin.FillGradient((c, k) => c.RoundPolygon(Shapes.StarPoints(Mid, 24f, 10.5f, 5), 2f, k), Shading.Box(Mid, 26f), Hues.Hex(0xE08A1C), Hues.Hex(0xC26E10));
             coin.Fill((c, k) => c.Ring(Mid, 47f, 49f, k), Hues.Fade(Hues.Hex(0xFFF1C4), 0.6f));
             Shading.Gloss(coin, Mid, 47f, 0.45f);
             studio.Shelf.Save(coin, "ui/coin.png");

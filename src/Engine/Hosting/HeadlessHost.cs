@@ -19,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
         Application.ResetQuit();
         Random.InitState(seed);
         Screen.SetSize(1080, 1920);
+        Screen.ResetSafeArea();
         this.frameTime = frameTime;
         _store = store ?? new MemoryPreferenceStore();
         PlayerPrefs.Use(_store);

@@ -54,7 +54,9 @@ public sealed class GamePlayAnalytics : Behaviour
 
     public static void ClearEventsJson() => Log.Clear();
 
-    protected override void Start() => session = new GameSession(LevelManager.targetLevelPack, LevelManager.targetLevel);
+    // The pack of the level in play, not the browsed one: a player who plays on past the browsed pack
+    // would otherwise file levels of different packs under one session key.
+    protected override void Start() => session = new GameSession(LevelManager.levelPackInPlay, LevelManager.targetLevel);
 
     protected override void OnEnable() => session?.BeginPart();
 

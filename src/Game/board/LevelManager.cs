@@ -24,6 +24,9 @@ public sealed partial class LevelManager : Behaviour
 
     public static LevelManager? Instance => Cache.Get();
 
+    /// <summary>The pack that holds the level in play (the browsed pack may be an earlier one when the player played on).</summary>
+    public static int levelPackInPlay { get; private set; }
+
     /// <summary>The level is won. Raised once per session.</summary>
     public event EventHandler? OnWin;
 
@@ -75,7 +78,8 @@ public sealed partial class LevelManager : Behaviour
         }
         if (VisualLevel < catalogue.GetLengthLevel())
         {
-            targetLevel = VisualLevel - catalogue.GetLevelPackRang(catalogue.GetTargetLevelPack(VisualLevel)).min;
+            levelPackInPlay = catalogue.GetTargetLevelPack(VisualLevel);
+            targetLevel = VisualLevel - catalogue.GetLevelPackRang(levelPackInPlay).min;
         }
     }
 

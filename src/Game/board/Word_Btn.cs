@@ -29,6 +29,7 @@ public sealed class Word_Btn : Behaviour
     public void SetMove(Vector2 targetPosition)
     {
         this.targetPosition = targetPosition;
+        end = false;
         isMove = true;
     }
 

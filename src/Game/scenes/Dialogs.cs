@@ -26,11 +26,11 @@ internal static class Dialogs
     }
 
     public static Button CloseButton(RectTransform card, PanelScript panel, string label)
-        => ActionButton(card, label, new Vector2(0, 80), () => panel.SetActive(false));
+        => ActionButton(card, label, new Vector2(0, 80), () => panel.SetActive(false), "CloseButton");
 
-    public static Button ActionButton(RectTransform card, string label, Vector2 offsetFromBottom, Action onClick)
+    public static Button ActionButton(RectTransform card, string label, Vector2 offsetFromBottom, Action onClick, string name = "Button")
     {
-        var rt = Ui.Box("Button", card, new Vector2(0.5f, 0f), new Vector2(360, 110), offsetFromBottom);
+        var rt = Ui.Box(name, card, new Vector2(0.5f, 0f), new Vector2(360, 110), offsetFromBottom);
         Ui.Shape(rt, Palette.Accent, 55f, raycast: true);
         Ui.Label(Ui.Fill("Label", rt), label, 48, Palette.FoundInk);
         return Ui.Button(rt, onClick);
@@ -41,8 +41,8 @@ internal static class Dialogs
     {
         var (panel, card) = Modal(canvas, name, new Vector2(880, 460));
         Ui.Label(Ui.Box("Question", card, new Vector2(0.5f, 1f), new Vector2(800, 160), new Vector2(0, -130)), question, 56, Palette.Ink);
-        var yesButton = ActionButton(card, yes, new Vector2(-200, 90), () => { });
-        ActionButton(card, no, new Vector2(200, 90), () => panel.SetActive(false));
+        var yesButton = ActionButton(card, yes, new Vector2(-200, 90), () => { }, "YesButton");
+        ActionButton(card, no, new Vector2(200, 90), () => panel.SetActive(false), "NoButton");
         return (panel, yesButton);
     }
 }

@@ -15,6 +15,11 @@ public static class GameScenes
     {
         GameContent.current = content;
         ScenesLoder.Reset();
+        // What the game keeps in memory starts afresh with every run.
+        MenuManager.nameMenu = "";
+        MenuManager.backMenu = "";
+        LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
+        LevelManager.VisualLevel = 0;
         var mixer = AudioMixer.main;
         if (mixer.FindGroup(MusicGroup) == null)
         {

@@ -15,7 +15,9 @@ internal static class WinBuilder
 
     public static WinPanel Build(Transform canvas, Btn_Controler controller)
     {
-        var win = new GameObject("WinPanel").AddComponent<WinPanel>();
+        // Where the prize shows on the panel: the coins of the prize fly from here to the counter.
+        var anchor = Ui.Box("WinPanel", canvas, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, 60));
+        var win = anchor.gameObject.AddComponent<WinPanel>();
         win.btn_Controler = controller;
 
         var (panel, card) = Dialogs.Modal(canvas, "WinScreen", new Vector2(900, 860));
@@ -32,10 +34,9 @@ internal static class WinBuilder
         Ui.Icon(Ui.Box("Coin", prize, new Vector2(1f, 0.5f), new Vector2(130, 130), new Vector2(-70, 0)), "pictures/ui/coin.png", "●", Palette.Accent);
         var amount = Ui.Label(Ui.Box("Amount", prize, new Vector2(0f, 0.5f), new Vector2(260, 150), new Vector2(130, 0)), "", 96, Palette.Accent);
         amount.gameObject.AddComponent<PrizeText>();
-        win.transform.SetParent(prize, false);
 
-        Dialogs.ActionButton(card, "مرحله‌ی بعد", new Vector2(0, 230), win.NextLevel);
-        Dialogs.ActionButton(card, "منو", new Vector2(0, 90), controller.GoToMainMenuScenes);
+        Dialogs.ActionButton(card, "مرحله‌ی بعد", new Vector2(0, 230), win.NextLevel, "NextLevelButton");
+        Dialogs.ActionButton(card, "منو", new Vector2(0, 90), controller.GoToMainMenuScenes, "MenuButton");
         win.winPanel = panel;
         win.endGamePanel = EndOfGame(canvas, controller);
         win.visualUpdateLevelPack = Announcement(canvas, controller);
@@ -66,7 +67,7 @@ internal static class WinBuilder
         packImage.image = iconImage;
         packImage.image_Text = titleImage;
 
-        var next = Dialogs.ActionButton(card, "برویم", new Vector2(0, 90), controller.GoToGameScenes);
+        var next = Dialogs.ActionButton(card, "برویم", new Vector2(0, 90), controller.GoToGameScenes, "NewPackNextButton");
         var nextPanel = Ui.Panel(next.gameObject, 0.3f, fade: true);
         next.gameObject.SetActive(false);
 

@@ -3,18 +3,22 @@ using Vajeh.Game.Monitors;
 namespace Vajeh.Game;
 
 /// <summary>
-/// Plays levels of the game with questions as a player who knows every answer: from the first open level,
-/// each answer's letters are written into the tray of the real game scene. One line per level is printed.
+/// Plays the game with questions as a player who knows every answer, with pointer presses and drags on the
+/// real screens: from the loading scene it presses play, picks the frontier level, traces each answer across
+/// the letter circle and presses next on the win panel. One line per level is printed.
 /// </summary>
 public sealed class Autoplay
 {
+    private const int Patience = 900;
     private readonly HeadlessHost _host;
     private readonly TextWriter _output;
+    private readonly AutoplayPointer _pointer;
 
     public Autoplay(HeadlessHost host, TextWriter output)
     {
         _host = host;
         _output = output;
+        _pointer = new AutoplayPointer(host);
     }
 
     /// <summary>Buy one hint in every level before solving it.</summary>
@@ -26,79 +30,139 @@ public sealed class Autoplay
     /// <summary>Plays up to <paramref name="count"/> levels; returns how many were won.</summary>
     public int Run(int count)
     {
-        const LevelManager.TypeGame type = LevelManager.TypeGame.withQuestionGame;
-        LevelManager.typeGame = type;
-        var catalogue = GameContent.current?.withQuestion ?? throw new InvalidOperationException("The game content has not been loaded.");
-        catalogue.ChengData();
-        LevelManager.VisualLevel = LevelManager.GetLastLevel(type);
+        if (count <= 0)
+        {
+            return 0;
+        }
+        SceneManager.LoadScene(GameScenes.Loading);
+        if (!Wait(() => MainMenuOpen(), "the main menu did not open") || !PickFrontierLevel())
+        {
+            return 0;
+        }
         var won = 0;
         for (var i = 0; i < count; i++)
         {
-            if (LevelManager.VisualLevel >= catalogue.GetLengthLevel())
+            if (!Wait(() => GameReady(), "the game scene did not start"))
             {
-                _output.WriteLine($"level {LevelManager.VisualLevel}: past the last level ({catalogue.GetLengthLevel()} levels), stopping");
                 break;
             }
-            if (PlayLevel())
+            if (!PlayLevel())
             {
-                won++;
+                break;
             }
-            LevelManager.IsNextLevel(LevelManager.VisualLevel, type, out var next);
-            LevelManager.VisualLevel = next;
+            won++;
+            if (i + 1 < count && !GoOn())
+            {
+                break;
+            }
         }
         return won;
     }
 
-    private bool PlayLevel()
+    private static bool MainMenuOpen() => SceneManager.GetActiveScene().name == GameScenes.MainMenu && AutoplayPointer.Find("PlayWithQuestions") != null;
+
+    private static bool GameReady()
+        => SceneManager.GetActiveScene().name == GameScenes.Game
+            && VisualTrayOfWords.Instance is { } circle
+            && circle.word_BtnList.Count > 0
+            && circle.word_BtnList.All(b => !b.isMove && b.transform.localPosition.LengthSquared() > 1f)
+            && LevelManager.Instance is { state: LevelManager.State.InProcess };
+
+    /// <summary>Presses play, browses to the pack of the frontier level and presses its button.</summary>
+    private bool PickFrontierLevel()
     {
-        SceneManager.LoadScene(GameScenes.Game);
-        _host.Step();
-        var session = LevelManager.Instance;
-        var board = Monitor.Instance;
-        var tray = TrayOfWords.Instance;
-        if (session == null || board == null || tray == null)
+        _pointer.Tap(AutoplayPointer.Find("PlayWithQuestions")!);
+        if (!Wait(() => AutoplayPointer.Find(MainMenuSceneBuilder.SelectLevelPanel) != null && Buttons().Any(), "the level selection did not open"))
         {
-            _output.WriteLine($"level {LevelManager.VisualLevel}: the game scene did not start");
             return false;
         }
+        _host.Step(30);
+        for (var tries = 0; tries < 100; tries++)
+        {
+            var frontier = Buttons().FirstOrDefault(b => b.stat == SetLevel.Stat.EndOpen);
+            if (frontier != null)
+            {
+                _pointer.Tap(frontier.gameObject);
+                return true;
+            }
+            var pack = SetLevelPack.GetLevelPackIndex(LevelManager.TypeGame.withQuestionGame);
+            var allWon = Buttons().All(b => b.stat == SetLevel.Stat.Open);
+            var arrow = AutoplayPointer.Find(allWon ? "Next" : "Previous");
+            if (arrow == null)
+            {
+                break;
+            }
+            _pointer.Tap(arrow);
+            _host.Step(20);
+            if (SetLevelPack.GetLevelPackIndex(LevelManager.TypeGame.withQuestionGame) == pack)
+            {
+                break;
+            }
+        }
+        _output.WriteLine("no open level to play: every level of the game with questions is won");
+        return false;
+    }
+
+    private static IEnumerable<SetLevel> Buttons()
+        => Object.FindObjectsOfType<SetLevel>().Where(b => b.gameObject.activeInHierarchy);
+
+    private bool PlayLevel()
+    {
+        var board = Monitor.Instance!;
+        var session = LevelManager.Instance!;
         var entries = board.dataWords;
         var found = entries.Count(e => e.isFind);
         board.OnFindWords += (_, _) => found++;
-        if (hints)
+        if (hints && AutoplayPointer.Find("Hint") is { } hint)
         {
-            Object.FindObjectOfType<Guidance>()?.Buy();
-            _host.Step();
+            _pointer.Tap(hint);
         }
         if (bonus && session.level.meanWordArray.Count > 0)
         {
-            Trace(tray, session.level.meanWordArray[0]);
+            _pointer.Trace(session.level.meanWordArray[0]);
         }
         foreach (var entry in entries.Where(e => !e.isFind).ToArray())
         {
-            Trace(tray, string.Concat(entry.words));
+            _pointer.Trace(string.Concat(entry.words));
         }
         var won = session.state == LevelManager.State.Win;
         _output.WriteLine($"level {LevelManager.VisualLevel}: {found}/{entries.Length} entries found, won: {(won ? "yes" : "no")}");
         return won;
     }
 
-    private void Trace(TrayOfWords tray, string word)
+    /// <summary>Presses next on the win panel (and on a new pack's announcement) to reach the next level.</summary>
+    private bool GoOn()
     {
-        foreach (var letter in word)
+        if (!Wait(() => AutoplayPointer.Find("NextLevelButton") != null || AutoplayPointer.Find("EndOfGame") != null, "the win panel did not open"))
         {
-            tray.Write(ButtonFor(tray, letter.ToString()));
+            return false;
         }
-        tray.ClearWriteWordList();
-        _host.Step();
+        if (AutoplayPointer.Find("EndOfGame") != null)
+        {
+            _output.WriteLine("the last level is won: the game has ended");
+            return false;
+        }
+        _pointer.Tap(AutoplayPointer.Find("NextLevelButton")!);
+        _host.Step(5);
+        if (AutoplayPointer.Find("NewPack") != null)
+        {
+            if (!Wait(() => AutoplayPointer.Find("NewPackNextButton") != null, "the new pack's next button did not appear"))
+            {
+                return false;
+            }
+            _host.Step(20);
+            _pointer.Tap(AutoplayPointer.Find("NewPackNextButton")!);
+        }
+        return true;
     }
 
-    /// <summary>The tray letter a player would press for a letter of an answer (آ and ا are one letter).</summary>
-    private static string ButtonFor(TrayOfWords tray, string letter)
+    private bool Wait(Func<bool> condition, string failure)
     {
-        if (tray.words.Contains(letter, StringComparer.Ordinal))
+        if (_host.Until(condition, Patience))
         {
-            return letter;
+            return true;
         }
-        return tray.words.FirstOrDefault(w => MyEx.GetNuberofWord(new[] { w }, letter) == 1) ?? letter;
+        _output.WriteLine($"autoplay stopped: {failure}");
+        return false;
     }
 }

@@ -146,7 +146,7 @@ public sealed class SessionLogTests : IDisposable
     [Theory]
     [InlineData("{\"try_count\":", "Malformed JSON")]
     [InlineData("not a record", "Malformed JSON")]
-    [InlineData("[1,2]", "")]
+    [InlineData("[1,2]", "an array")]
     [InlineData("{\"try_count\":\"three\"}", "try_count")]
     public void A_parked_session_that_cannot_be_read_is_logged_and_the_level_starts_afresh(string parked, string reason)
     {

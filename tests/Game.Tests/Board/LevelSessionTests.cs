@@ -62,12 +62,11 @@ public sealed class LevelSessionTests : IDisposable
         Assert.Equal(5, LevelManager.GetLastLevel(LevelManager.TypeGame.withQuestionGame));
         Assert.Single(Debug.Lines, l => l.message == "YouWin");
         var events = JsonLinesAnalytics.ReadAll();
-        Assert.Equal(2, events.Count);
-        Assert.Equal("progression", events[0].GetProperty("event").GetString());
-        Assert.Equal("Complete", events[0].GetProperty("status").GetString());
-        Assert.Equal("level4", events[0].GetProperty("progression01").GetString());
-        Assert.Equal("levelCompleted", events[1].GetProperty("event").GetString());
-        Assert.Equal(4, events[1].GetProperty("parameters").GetProperty("level").GetInt32());
+        var progression = Assert.Single(events, e => e.GetProperty("event").GetString() == "progression");
+        Assert.Equal("Complete", progression.GetProperty("status").GetString());
+        Assert.Equal("level4", progression.GetProperty("progression01").GetString());
+        var completed = Assert.Single(events, e => e.GetProperty("event").GetString() == "levelCompleted");
+        Assert.Equal(4, completed.GetProperty("parameters").GetProperty("level").GetInt32());
     }
 
     [Fact]
@@ -79,7 +78,7 @@ public sealed class LevelSessionTests : IDisposable
 
         GameWorld.WriteWord("ماه");
 
-        var progression = JsonLinesAnalytics.ReadAll()[0].GetProperty("progression01").GetString();
+        var progression = JsonLinesAnalytics.ReadAll().Single(e => e.GetProperty("event").GetString() == "progression").GetProperty("progression01").GetString();
         Assert.Equal("TypeLevel:withOutQuestionGame 2", progression);
         Assert.Equal(3, LevelManager.GetLastLevel(LevelManager.TypeGame.withOutQuestionGame));
         Assert.Equal(0, LevelManager.GetLastLevel(LevelManager.TypeGame.withQuestionGame));

@@ -52,7 +52,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void The_autoplay_stops_at_the_end_of_the_catalogue()
+    public void The_autoplay_ends_on_the_end_of_game_panel_and_a_later_run_finds_nothing_to_play()
     {
         var output = Play(100);
 
@@ -60,8 +60,10 @@ public sealed class AutoplayTests : IDisposable
         var levels = GameWorld.Starter.withQuestion.GetLengthLevel();
         Assert.Equal(levels + 1, lines.Length);
         Assert.All(lines.Take(levels), l => Assert.EndsWith("won: yes", l, StringComparison.Ordinal));
-        Assert.Contains("past the last level", lines[^1], StringComparison.Ordinal);
+        Assert.Equal("the last level is won: the game has ended", lines[^1].TrimEnd());
         Assert.Equal(levels, StoredProgress());
+
+        Assert.StartsWith("no open level to play", Play(1), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+using Vajeh.Game.Tests.Support;
+
+namespace Vajeh.Game.Tests.BoardView;
+
+/// <summary>How the board view spreads the entry blocks over columns and scales them to its width and height budgets.</summary>
+public sealed class BoardLayoutTests : IDisposable
+{
+    private const float Tolerance = 1e-5f;
+
+    private GameWorld? _world;
+
+    public void Dispose() => _world?.Dispose();
+
+    /// <summary>A board view of its own, with a column template, in a scene of its own.</summary>
+    private VisualMonitor View(params int[] breakCounts)
+    {
+        _world = new GameWorld();
+        VisualMonitor? view = null;
+        TestScenes.Load(() =>
+        {
+            var canvas = Canvas.Create();
+            view = GameObject.CreateUI("Board", canvas.transform).AddComponent<VisualMonitor>();
+            view.breakCounts = breakCounts.ToList();
+            view.column = GameObject.CreateUITemplate("Column").transform;
+        });
+        return view!;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    [InlineData(8, 2)]
+    [InlineData(9, 3)]
+    [InlineData(30, 3)]
+    public void Each_threshold_below_the_number_of_entries_adds_a_column(int entries, int columns)
+    {
+        var view = View(4, 8);
+
+        Assert.Equal(columns, view.getColumnCount(entries));
+        Assert.Equal(columns, view.columns.Count);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 1f, 100, 10f, 0.3f)]
+    [InlineData(0.3f, 1f, 20, 10f, 0.5f)]
+    [InlineData(0.3f, 1f, 4, 10f, 1f)]
+    [InlineData(0.3f, 1f, 0, 10f, 1f)]
+    [InlineData(2f, 1f, 10, 10f, 2f)]
+    [InlineData(2f, 1f, 1, 10f, 1f)]
+    public void A_share_of_the_budget_is_kept_within_the_bounds_and_the_lower_bound_wins(float minSize, float maxSize, int count, float budget, float size)
+    {
+        var view = View();
+        view.minSize = minSize;
+        view.maxSize = maxSize;
+
+        Assert.Equal(size, view.GetSize(count, budget), Tolerance);
+    }
+
+    /// <summary>
+    /// Columns are filled from the first with rows = entries ÷ columns rounded up. The width counts the first
+    /// entry, then for each later column the widest of the entries since the last count, and the last entry
+    /// closes the count; the scale is the smaller of width and height shares.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "ماه", "مار", "ابرو", "ماهی", "باران", "دانشجو" }, new[] { 4 }, 10f, 10f, new[] { 3, 3 }, 10f / 13f)]
+    [InlineData(new[] { "اب", "ابر", "ماه", "ماهی", "باران" }, new[] { 1, 2, 3 }, 5f, 10f, new[] { 2, 2, 1, 0 }, 0.5f)]
+    [InlineData(new[] { "اب", "ابر", "باران" }, new int[0], 3.5f, 100f, new[] { 3 }, 0.5f)]
+    [InlineData(new[] { "اب", "ابر", "باران" }, new int[0], 100f, 0.6f, new[] { 3 }, 0.3f)]
+    public void The_blocks_fill_the_columns_in_board_order_and_share_one_scale(string[] answers, int[] breakCounts, float maxWidth, float maxHeight, int[] perColumn, float scale)
+    {
+        _world = new GameWorld(GameWorld.With(Levels.Catalogue(10, new[] { 5 }, answers: answers)));
+        _world.LoadGame(0, () =>
+        {
+            var board = TestScenes.Find<VisualMonitor>();
+            board.maxSize = 1f;
+            board.minSize = 0.3f;
+            board.maxWidth = maxWidth;
+            board.maxHeight = maxHeight;
+            board.breakCounts = breakCounts.ToList();
+        });
+        var view = VisualMonitor.Instance!;
+
+        Assert.Equal(perColumn, view.columns.Select(c => c.childCount));
+        var order = view.columns.SelectMany(c => c.children).ToList();
+        Assert.Equal(view.blocks.Select(b => b.transform), order);
+        Assert.Equal(GameWorld.Board.dataWords, view.blocks.Select(b => b.dataWords));
+        Assert.All(view.blocks, b => Assert.Equal(new Vector3(scale), b.transform.localScale, (x, y) => Vector3.Distance(x, y) < Tolerance));
+    }
+}
