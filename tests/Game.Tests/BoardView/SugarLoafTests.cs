@@ -121,6 +121,7 @@ public sealed class SugarLoafTests : IDisposable
         GameWorld.WriteWord("اب");
 
         Assert.Equal((1, 0, 1), (repeated, counted, Mistakes));
+        Assert.Equal(0.2f, AudioBackend.headless.played.Single(r => r.clip.name == "mistake").volume, 4);
         Assert.Equal(1, Loaf.sugarLoaf);
         Assert.Equal(ListBytes("اب"), File.ReadAllBytes(WordList));
         Assert.True(View.repeatedWordErore!.activeBool);
@@ -291,10 +292,14 @@ public sealed class SugarLoafTests : IDisposable
         GameWorld.WriteWord("بارش");
 
         Assert.Equal((1, 0, 0), (boardRepeats, loafRepeats, Mistakes));
+        Assert.False(View.repeatedWordErore!.activeBool);
         Assert.Equal((0, 5, false), Stored);
         Assert.Empty(File.ReadAllBytes(WordList));
         Assert.True(message.panelScript!.activeBool);
         Assert.True(message.gameObject.activeSelf);
+        World.host.Step(3);
+        Assert.True(message.panelScript.activeBool);
+        GameWorld.WriteWord("بارش");
         World.host.Step(3);
         Assert.True(message.panelScript.activeBool);
         World.host.Step();

@@ -15,7 +15,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     /// <summary>One run of the program: open the preference file, play, close it.</summary>
-    private string Play(int levels)
+    private string Play(int levels, bool hints = false)
     {
         DataFolder.Ensure(_dataPath);
         var output = new StringWriter();
@@ -24,16 +24,20 @@ public sealed class AutoplayTests : IDisposable
             Debug.writeToConsole = false;
             LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
             GameScenes.Register(GameWorld.Starter);
-            new Autoplay(host, output).Run(levels);
+            new Autoplay(host, output) { hints = hints }.Run(levels);
         }
         return output.ToString();
     }
 
-    private int StoredProgress()
+    private int StoredProgress() => Stored("LastLevelwithQuestionGame");
+
+    private int Stored(string key)
     {
         using var store = SqlitePreferenceStore.Open(PrefsFile);
-        return store.TryGetInt("LastLevelwithQuestionGame", out var v) ? v : -1;
+        return store.TryGetInt(key, out var v) ? v : -1;
     }
+
+    private string[] SessionLines() => File.ReadAllLines(Path.Combine(_dataPath, "gamePlaySession.txt")).Where(l => l.Length > 0).ToArray();
 
     [Fact]
     public void Three_levels_on_an_empty_folder_store_progress_three_and_a_second_run_goes_on()
@@ -44,11 +48,30 @@ public sealed class AutoplayTests : IDisposable
             new[] { "level 0: 3/3 entries found, won: yes", "level 1: 3/3 entries found, won: yes", "level 2: 3/3 entries found, won: yes" },
             first.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(3, StoredProgress());
+        Assert.Equal(250 + (3 * 40), Stored("Mony"));
+        Assert.Equal(3, SessionLines().Length);
 
         var second = Play(2);
 
         Assert.StartsWith("level 3:", second, StringComparison.Ordinal);
         Assert.Equal(5, StoredProgress());
+    }
+
+    [Fact]
+    public void Two_levels_with_hints_log_two_sessions_with_the_hints_bought()
+    {
+        Play(2, hints: true);
+
+        var lines = SessionLines();
+        Assert.Equal(2, lines.Length);
+        string[] keys = { "season", "level", "play_time", "try_count", "helps", "ghandans", "coin_at_start", "play_counts", "shop_clicks", "session_start_time", "session_end_time" };
+        foreach (var line in lines)
+        {
+            using var record = System.Text.Json.JsonDocument.Parse(line);
+            Assert.Equal(keys, record.RootElement.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(1, record.RootElement.GetProperty("helps").GetInt32());
+        }
+        Assert.Equal(250 - 25 + 40 - 25 + 40, Stored("Mony"));
     }
 
     [Fact]

@@ -94,6 +94,7 @@ public sealed class HintAndBonusSceneTests : IDisposable
 
         Assert.Equal(1, loaf.sugarLoaf);
         Assert.True(AudioBackend.headless.WasPlayed("mistake"));
+        Assert.True(Object.FindObjectOfType<VisualSugarcone>()!.repeatedWordErore!.activeBool);
         Assert.Equal(Encoding.UTF8.GetBytes("\n" + word), File.ReadAllBytes(list));
     }
 }
