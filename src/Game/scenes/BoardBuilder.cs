@@ -11,7 +11,7 @@ internal static class BoardBuilder
         var area = Ui.Box("Board", canvas, new Vector2(0.5f, 1f), new Vector2(1010, 640), new Vector2(0, -640));
         var columns = area.gameObject.AddComponent<HorizontalLayoutGroup>();
         columns.reverseArrangement = true;
-        columns.childAlignment = TextAnchor.MiddleCenter;
+        columns.childAlignment = TextAnchor.UpperCenter;
         columns.spacing = 44f;
         columns.childForceExpandWidth = false;
         columns.childForceExpandHeight = false;

@@ -78,7 +78,7 @@ internal static class CircleBuilder
         var icon = Ui.Fill("Icon", rt, 20f);
         if (Assets.Exists("pictures/ui/shuffle.png"))
         {
-            Ui.Picture(icon, "pictures/ui/shuffle.png", Palette.Ink);
+            Ui.Picture(icon, "pictures/ui/shuffle.png");
         }
         else
         {

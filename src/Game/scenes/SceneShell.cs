@@ -33,8 +33,8 @@ internal static class SceneShell
     public static RectTransform CornerButton(Transform canvas, string name, Vector2 anchor, Vector2 offset, string picture, string fallback, Action onClick)
     {
         var rt = Ui.Box(name, canvas, anchor, new Vector2(112, 112), offset);
-        Ui.Shape(rt, Palette.Shadow, 56f, raycast: true);
-        Ui.Icon(Ui.Fill("Icon", rt, 22f), picture, fallback, Palette.Cream);
+        Ui.Shape(rt, Palette.Cream.WithAlpha(0.92f), 56f, raycast: true);
+        Ui.Icon(Ui.Fill("Icon", rt, 24f), picture, fallback, Color.white);
         Ui.Button(rt, onClick);
         return rt;
     }
