@@ -14,7 +14,9 @@ public sealed class Btn_Controler : Behaviour
     /// <summary>Advances to the next level when there is one, and reloads the game scene either way.</summary>
     public void Nextlevel(LevelManager.TypeGame typeGame)
     {
-        if (LevelManager.IsNextLevel(LevelManager.VisualLevel, typeGame, out var next))
+        // After the last level covered by the packs the next index belongs to no pack: play that level again instead.
+        if (LevelManager.IsNextLevel(LevelManager.VisualLevel, typeGame, out var next)
+            && next < (GlobalVariable.Instance?.GetAllLevelPack(typeGame)?.GetLengthLevel() ?? 0))
         {
             LevelManager.VisualLevel = next;
         }

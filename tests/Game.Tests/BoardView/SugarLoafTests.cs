@@ -50,7 +50,7 @@ public sealed class SugarLoafTests : IDisposable
     private static (int words, int maximum, bool full) Stored
         => (PlayerPrefs.GetInt("sugarLoaf", 0), PlayerPrefs.GetInt("maxSugarLoaf", 5), PlayerPrefs.GetInt("SsWin_Sugarcone", 0) == 1);
 
-    private byte[] ListBytes(params string[] words) => Encoding.UTF8.GetBytes(string.Concat(words.Select(w => "\n" + w)));
+    private static byte[] ListBytes(params string[] words) => Encoding.UTF8.GetBytes(string.Concat(words.Select(w => "\n" + w)));
 
     private static List<System.Text.Json.JsonElement> Events(string name)
         => JsonLinesAnalytics.ReadAll().Where(e => e.GetProperty("event").GetString() == name).ToList();
