@@ -6,7 +6,7 @@ namespace Vajeh.LevelTool;
 /// <summary>Content authoring commands.</summary>
 internal static class Program
 {
-    private const string Usage = "usage: leveltool check [ASSETS_DIR]";
+    private const string Usage = "usage: leveltool check [ASSETS_DIR]\n       leveltool story STORY_FILE PACK_FILE";
 
     public static int Main(string[] args)
     {
@@ -19,10 +19,36 @@ internal static class Program
         {
             case "check":
                 return Check(args.Length > 1 ? args[1] : "assets");
+            case "story":
+                if (args.Length != 3)
+                {
+                    Console.Error.WriteLine(Usage);
+                    return 64;
+                }
+                return Story(args[1], args[2]);
             default:
                 Console.Error.WriteLine($"unknown command {args[0]}");
                 Console.Error.WriteLine(Usage);
                 return 64;
+        }
+    }
+
+    /// <summary>Copies the story paragraphs into the descriptions of packs 0 to 3 of a pack file.</summary>
+    private static int Story(string storyFile, string packFile)
+    {
+        try
+        {
+            return StoryConventor.SetAndSave(storyFile, packFile) ? 0 : 1;
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pack file {packFile} cannot be written: {e.Message}");
+            return 2;
         }
     }
 

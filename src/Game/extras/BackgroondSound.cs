@@ -5,6 +5,15 @@ public sealed class BackgroondSound : Behaviour
 {
     private static BackgroondSound? _instance;
 
+    protected override void Awake()
+    {
+        // A later copy of the music object must not be heard before it removes itself.
+        if (_instance.IsAlive() && _instance != this)
+        {
+            GetComponent<AudioSource>()?.Stop();
+        }
+    }
+
     protected override void Start()
     {
         if (_instance.IsAlive() && _instance != this)

@@ -16,6 +16,8 @@ internal static class SceneShell
         click.audioSource.clip = GameSounds.Click;
         click.audioSource.playOnAwake = false;
         click.audioSource.outputAudioMixerGroup = GameScenes.EffectsGroup;
+        // The settings toggles wait in a closed panel; this one sets the mixer from the stored settings as the scene starts.
+        new GameObject("SoundSettings").AddComponent<SoundSettingToggle>();
         return controller;
     }
 

@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vajeh.Game;
+
+/// <summary>
+/// The story authoring command: copies the story texts, one paragraph per pack, into the descriptions of
+/// the first four packs of a pack list, and writes the pack file back.
+/// </summary>
+public sealed class StoryConventor
+{
+    /// <summary>The paragraphs of the story text are separated by an empty line with Windows line ends.</summary>
+    public const string Separator = "\r\n\r\n";
+
+    /// <summary>How many pieces are copied, into packs 0 to 3.</summary>
+    public const int PieceCount = 4;
+
+    /// <summary>The story texts.</summary>
+    public string storys = "";
+
+    /// <summary>The pack list to write into.</summary>
+    public AllLevelPack_SO? allLevelPack;
+
+    /// <summary>
+    /// Sets the descriptions of packs 0 to 3 to the first four pieces of the story, keeping empty pieces, and
+    /// logs each piece. With fewer than four pieces or four packs it logs what is missing, changes nothing
+    /// and answers false.
+    /// </summary>
+    public bool Set()
+    {
+        var pieces = storys.Split(Separator);
+        var packs = allLevelPack?.levelPacks.Count ?? 0;
+        var missing = new List<string>();
+        if (pieces.Length < PieceCount)
+        {
+            missing.Add(string.Format(CultureInfo.InvariantCulture, "the story has {0} piece(s), {1} missing (pieces are separated by an empty line with Windows line ends)", pieces.Length, PieceCount - pieces.Length));
+        }
+        if (packs < PieceCount)
+        {
+            missing.Add(string.Format(CultureInfo.InvariantCulture, "the pack list has {0} pack(s), {1} missing", packs, PieceCount - packs));
+        }
+        if (missing.Count > 0)
+        {
+            Debug.LogError($"Story not set: {PieceCount} story pieces and {PieceCount} packs are needed, but {string.Join(" and ", missing)}; nothing was changed.");
+            return false;
+        }
+        for (var i = 0; i < PieceCount; i++)
+        {
+            allLevelPack!.levelPacks[i].description = pieces[i];
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "pack {0}: {1}", i, pieces[i]));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the story file and the pack file, sets the stories and writes the pack file back through a
+    /// temporary file that replaces it, so a failure leaves the old file. False when nothing was written;
+    /// a file that cannot be read or parsed throws <see cref="ContentException"/>.
+    /// </summary>
+    public static bool SetAndSave(string storyFile, string packFile)
+    {
+        string story;
+        try
+        {
+            story = File.ReadAllText(storyFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"Story file {storyFile} cannot be read: {e.Message}", e);
+        }
+        var full = Path.GetFullPath(packFile);
+        var reader = new LevelFileReader(Path.GetDirectoryName(full)!);
+        var conventor = new StoryConventor { storys = story, allLevelPack = reader.ReadPackAsset(Path.GetFileName(full)) };
+        if (!conventor.Set())
+        {
+            return false;
+        }
+        Replace(full, ToJson(conventor.allLevelPack!));
+        Debug.Log($"Wrote the stories into {full}.");
+        return true;
+    }
+
+    private static void Replace(string path, string text)
+    {
+        var temporary = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                var bytes = new UTF8Encoding(false).GetBytes(text);
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(true);
+            }
+            File.Move(temporary, path, true);
+        }
+        finally
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
+    }
+
+    /// <summary>The pack list as a pack file: the fields of each record in declaration order, indented by two spaces.</summary>
+    public static string ToJson(AllLevelPack_SO packs)
+    {
+        var json = new IndentedJson();
+        json.Open('{');
+        json.Key("levelPacks");
+        json.List(packs.levelPacks, pack =>
+        {
+            json.Open('{');
+            json.Field("description", pack.description);
+            json.Field("name", pack.name);
+            json.Field("icon", pack.icon);
+            json.Field("background", pack.background);
+            json.Key("levels");
+            json.List(pack.levels, level =>
+            {
+                json.Open('{');
+                json.Key("questions");
+                json.List(level.questions, question =>
+                {
+                    json.Open('{');
+                    json.Field("question", question.question);
+                    json.Field("_answer", question._answer);
+                    json.Close('}');
+                });
+                json.Key("meanWordArray");
+                json.List(level.meanWordArray, json.String);
+                json.Close('}');
+            });
+            json.Close('}');
+        });
+        json.Close('}');
+        return json.ToString() + "\n";
+    }
+
+    /// <summary>A small JSON writer: two-space indents, texts as they are except for the characters JSON must escape.</summary>
+    private sealed class IndentedJson
+    {
+        private readonly StringBuilder _text = new();
+        private readonly Stack<bool> _hasItems = new();
+        private bool _afterKey;
+
+        public void Open(char bracket)
+        {
+            Item();
+            _text.Append(bracket);
+            _hasItems.Push(false);
+        }
+
+        public void Close(char bracket)
+        {
+            if (_hasItems.Pop())
+            {
+                NewLine();
+            }
+            _text.Append(bracket);
+        }
+
+        public void Key(string key)
+        {
+            Item();
+            Quote(key);
+            _text.Append(": ");
+            _afterKey = true;
+        }
+
+        public void Field(string key, string value)
+        {
+            Key(key);
+            String(value);
+        }
+
+        public void String(string value)
+        {
+            Item();
+            Quote(value);
+        }
+
+        public void List<T>(IEnumerable<T> items, Action<T> write)
+        {
+            Open('[');
+            foreach (var item in items)
+            {
+                write(item);
+            }
+            Close(']');
+        }
+
+        public override string ToString() => _text.ToString();
+
+        /// <summary>Starts a value or a key: after a key on the same line, otherwise on a new line after a comma.</summary>
+        private void Item()
+        {
+            if (_afterKey)
+            {
+                _afterKey = false;
+                return;
+            }
+            if (_hasItems.Count == 0)
+            {
+                return;
+            }
+            if (_hasItems.Peek())
+            {
+                _text.Append(',');
+            }
+            _hasItems.Pop();
+            _hasItems.Push(true);
+            NewLine();
+        }
+
+        private void NewLine() => _text.Append('\n').Append(' ', 2 * _hasItems.Count);
+
+        private void Quote(string value)
+        {
+            _text.Append('"');
+            foreach (var c in value)
+            {
+                switch (c)
+                {
+                    case '"':
+                        _text.Append("\\\"");
+                        break;
+                    case '\\':
+                        _text.Append("\\\\");
+                        break;
+                    case '\n':
+                        _text.Append("\\n");
+                        break;
+                    case '\r':
+                        _text.Append("\\r");
+                        break;
+                    case '\t':
+                        _text.Append("\\t");
+                        break;
+                    case < ' ':
+                        _text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        _text.Append(c);
+                        break;
+                }
+            }
+            _text.Append('"');
+        }
+    }
+}
