@@ -33,12 +33,14 @@ internal static class Program
             return 2;
         }
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
-        using var engine = new HeadlessHost(store, dataPath, seed: Environment.TickCount);
-        GameScenes.Register(content);
         if (options.headless)
         {
+            using var engine = new HeadlessHost(store, dataPath, seed: Environment.TickCount);
+            GameScenes.Register(content);
             return RunHeadless(options, engine);
         }
+        using var run = new EngineRun(store, dataPath, seed: Environment.TickCount);
+        GameScenes.Register(content);
         return RunWindow(options);
     }
 

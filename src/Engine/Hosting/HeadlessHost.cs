@@ -9,25 +9,12 @@ public sealed class HeadlessHost : IDisposable
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly InputFrame _input = new();
-    private readonly IPreferenceStore _store;
+    private readonly EngineRun _run;
 
     public HeadlessHost(IPreferenceStore? store = null, string? dataPath = null, int seed = 1, float frameTime = DefaultFrameTime)
     {
-        World.Reset();
-        SceneManager.Reset();
-        EngineLoop.ResetHooks();
-        Application.ResetQuit();
-        Random.InitState(seed);
-        Screen.SetSize(1080, 1920);
-        Screen.ResetSafeArea();
+        _run = new EngineRun(store, dataPath, seed);
         this.frameTime = frameTime;
-        _store = store ?? new MemoryPreferenceStore();
-        PlayerPrefs.Use(_store);
-        if (dataPath != null)
-        {
-            DataFolder.Ensure(dataPath);
-            Application.SetPersistentDataPath(dataPath);
-        }
     }
 
     public float frameTime { get; set; }
@@ -88,12 +75,5 @@ public sealed class HeadlessHost : IDisposable
 
     public void Type(string text) => _input.typed += text;
 
-    public void Dispose()
-    {
-        World.Reset();
-        SceneManager.Reset();
-        EngineLoop.ResetHooks();
-        PlayerPrefs.Use(new MemoryPreferenceStore());
-        _store.Dispose();
-    }
+    public void Dispose() => _run.Dispose();
 }

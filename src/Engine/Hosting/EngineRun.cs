@@ -1,0 +1,38 @@
+namespace Vajeh.Engine;
+
+/// <summary>
+/// One run of the engine: a fresh world with no scenes, the given preference store and data folder, and a
+/// seeded random source. Both hosts (headless and the window) start one; disposing it retires the world and
+/// closes the store, so a game that quits in the middle of a level still parks its state.
+/// </summary>
+public sealed class EngineRun : IDisposable
+{
+    private readonly IPreferenceStore _store;
+
+    public EngineRun(IPreferenceStore? store = null, string? dataPath = null, int seed = 1)
+    {
+        World.Reset();
+        SceneManager.Reset();
+        EngineLoop.ResetHooks();
+        Application.ResetQuit();
+        Random.InitState(seed);
+        Screen.SetSize(1080, 1920);
+        Screen.ResetSafeArea();
+        _store = store ?? new MemoryPreferenceStore();
+        PlayerPrefs.Use(_store);
+        if (dataPath != null)
+        {
+            DataFolder.Ensure(dataPath);
+            Application.SetPersistentDataPath(dataPath);
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Reset();
+        SceneManager.Reset();
+        EngineLoop.ResetHooks();
+        PlayerPrefs.Use(new MemoryPreferenceStore());
+        _store.Dispose();
+    }
+}
