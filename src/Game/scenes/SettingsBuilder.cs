@@ -25,9 +25,14 @@ internal static class SettingsBuilder
         Ui.Shape(track, Palette.Shadow, 45f, raycast: true);
         var on = Ui.Box("On", track, new Vector2(0.5f, 0.5f), new Vector2(180, 90));
         Ui.Shape(on, Palette.Accent, 45f);
-        Ui.Shape(Ui.Box("Knob", on, new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(48, 0)), Palette.Cream, 35f);
+        var knob = Ui.Box("Knob", track, new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(48, 0));
+        Ui.Shape(knob, Palette.Cream, 35f);
         var toggle = track.gameObject.AddComponent<Toggle>();
         toggle.graphic = on.GetComponent<Image>();
+        var slide = knob.gameObject.AddComponent<ToggleKnob>();
+        slide.toggle = toggle;
+        slide.onPosition = new Vector2(48, 0);
+        slide.offPosition = new Vector2(132, 0);
         var setting = track.gameObject.AddComponent<SoundSettingToggle>();
         setting.background = background;
         setting.toggle = toggle;
