@@ -13,10 +13,23 @@ internal static class Dialogs
         return panel;
     }
 
+    /// <summary>Moves every modal panel of the canvas above the rest of the screen, keeping their order.</summary>
+    public static void RaiseOverlays(Transform canvas)
+    {
+        foreach (var child in canvas.children.ToArray())
+        {
+            if (child.GetComponent<Overlay>() != null)
+            {
+                child.SetAsLastSibling();
+            }
+        }
+    }
+
     /// <summary>A hidden fading panel over the whole canvas with a card in the middle.</summary>
     public static (PanelScript panel, RectTransform card) Modal(Transform canvas, string name, Vector2 size)
     {
         var root = Ui.Fill(name, canvas);
+        root.gameObject.AddComponent<Overlay>();
         Ui.Shape(root, Color.FromHex("#00000099"), 0f, raycast: true);
         var panel = Ui.Panel(root.gameObject, 0.2f, fade: true);
         var card = Ui.Box("Card", root, new Vector2(0.5f, 0.5f), size);
@@ -44,5 +57,10 @@ internal static class Dialogs
         var yesButton = ActionButton(card, yes, new Vector2(-200, 90), () => { }, "YesButton");
         ActionButton(card, no, new Vector2(200, 90), () => panel.SetActive(false), "NoButton");
         return (panel, yesButton);
+    }
+
+    /// <summary>Marks a modal panel, so that it can be raised above the screen it belongs to.</summary>
+    private sealed class Overlay : Behaviour
+    {
     }
 }

@@ -25,6 +25,7 @@ internal static class GameSceneBuilder
         SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -80), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);
         WinBuilder.Build(canvas, controller);
         Music();
+        Dialogs.RaiseOverlays(canvas);
         SceneShell.Curtain(canvas);
     }
 

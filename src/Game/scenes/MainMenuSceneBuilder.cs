@@ -30,6 +30,7 @@ internal static class MainMenuSceneBuilder
         var controller = SceneShell.Add(canvas, isMainMenu: true, quit.panel);
         quit.yes.onClick.AddListener(controller.Quit);
         SettingsBuilder.Build(canvas, main);
+        Dialogs.RaiseOverlays(canvas);
         var curtain = SceneShell.Curtain(canvas);
 
         var menu = new GameObject("MenuManager").AddComponent<MenuManager>();
