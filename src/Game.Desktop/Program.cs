@@ -28,6 +28,8 @@ internal static class Program
         }
         catch (ContentException e)
         {
+            // One message on the terminal; the log file keeps it too.
+            Debug.writeToConsole = false;
             Debug.LogError(e.Message);
             Console.Error.WriteLine($"vajeh cannot start: {e.Message}");
             return 2;
