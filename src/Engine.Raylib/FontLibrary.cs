@@ -8,7 +8,7 @@ namespace Vajeh.Engine.RaylibBackend;
 /// </summary>
 internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
-    private const int AtlasSize = 112;
+    private const int AtlasSize = 144;
 
     /// <summary>
     /// Raylib sizes a font by its full ascent-to-descent height, which in this font leaves the letters small;
