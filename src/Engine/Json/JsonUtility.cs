@@ -8,10 +8,13 @@ namespace Vajeh.Engine;
 public static class JsonUtility
 {
     /// <summary>Writes the object's fields; non-ASCII text is kept as it is, and non-finite floats become "NaN"/"Infinity"/"-Infinity".</summary>
-    public static string ToJson(object obj)
+    public static string ToJson(object obj) => ToJson(obj, prettyPrint: false);
+
+    /// <summary>As <see cref="ToJson(object)"/>; with <paramref name="prettyPrint"/> every field and item on its own line, indented by two spaces.</summary>
+    public static string ToJson(object obj, bool prettyPrint)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        return PlainJsonWriter.Write(obj);
+        return PlainJsonWriter.Write(obj, prettyPrint);
     }
 
     /// <summary>

@@ -3,20 +3,26 @@ using System.Text;
 
 namespace Vajeh.Engine;
 
-/// <summary>Writes supported values as compact JSON text.</summary>
+/// <summary>Writes supported values as compact JSON text, or indented by two spaces per level.</summary>
 internal sealed class PlainJsonWriter
 {
     private const int MaxDepth = 64;
     private readonly StringBuilder _text = new();
+    private readonly bool _indented;
 
-    public static string Write(object value)
+    private PlainJsonWriter(bool indented)
+    {
+        _indented = indented;
+    }
+
+    public static string Write(object value, bool indented = false)
     {
         var type = value.GetType();
         if (!JsonTypes.IsSupported(type))
         {
             throw new ArgumentException($"{type} cannot be written as JSON: it is not a plain data class or struct.", nameof(value));
         }
-        var writer = new PlainJsonWriter();
+        var writer = new PlainJsonWriter(indented);
         writer.WriteValue(type, value, 0);
         return writer._text.ToString();
     }
@@ -72,15 +78,13 @@ internal sealed class PlainJsonWriter
         var first = true;
         foreach (var field in JsonTypes.FieldsOf(type))
         {
-            if (!first)
-            {
-                _text.Append(',');
-            }
+            Separate(first, depth);
             first = false;
             WriteString(field.Name);
-            _text.Append(':');
+            _text.Append(_indented ? ": " : ":");
             WriteValue(field.FieldType, field.GetValue(value), depth);
         }
+        Close(first, depth);
         _text.Append('}');
     }
 
@@ -89,13 +93,38 @@ internal sealed class PlainJsonWriter
         _text.Append('[');
         for (var i = 0; i < items.Count; i++)
         {
-            if (i > 0)
-            {
-                _text.Append(',');
-            }
+            Separate(i == 0, depth);
             WriteValue(elementType, items[i], depth);
         }
+        Close(items.Count == 0, depth);
         _text.Append(']');
+    }
+
+    /// <summary>Before an item: a comma after the previous one and, when indented, a new line at the item's depth.</summary>
+    private void Separate(bool first, int depth)
+    {
+        if (!first)
+        {
+            _text.Append(',');
+        }
+        NewLine(depth);
+    }
+
+    /// <summary>Before a closing bracket of a non-empty object or list: a new line at the bracket's depth.</summary>
+    private void Close(bool empty, int depth)
+    {
+        if (!empty)
+        {
+            NewLine(depth - 1);
+        }
+    }
+
+    private void NewLine(int depth)
+    {
+        if (_indented)
+        {
+            _text.Append('\n').Append(' ', 2 * depth);
+        }
     }
 
     /// <summary>JSON has no NaN or infinity, so those are written as the strings the reader accepts back.</summary>
