@@ -21,6 +21,7 @@ public sealed class RaylibHost : IDisposable
     private bool _presentedOnce;
     private int _frame;
     private readonly Stopwatch _frameClock = new();
+    private readonly System.Text.StringBuilder _typed = new();
 
     public RaylibHost(WindowOptions options)
     {
@@ -86,12 +87,12 @@ public sealed class RaylibHost : IDisposable
                 _input.keysUp.Add(key);
             }
         }
-        var typed = new System.Text.StringBuilder();
+        _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            typed.Append(char.ConvertFromUtf32(c));
+            _typed.Append(char.ConvertFromUtf32(c));
         }
-        _input.typed = typed.ToString();
+        _input.typed = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
     private void DrawFrame()

@@ -11,6 +11,9 @@ public sealed class SetLevelPack : Behaviour
     public List<LevelPackImage> visualLevelPacks = new();
     public AllLevel_SO? allLevel;
 
+    /// <summary>The screen has been built once (its scene start has run); until then a change of game type needs no rebuild.</summary>
+    public bool built { get; private set; }
+
     public int targetLevelPack
     {
         get => GetLevelPackIndex(typeGame);
@@ -26,6 +29,7 @@ public sealed class SetLevelPack : Behaviour
     /// <summary>Builds the screen for <see cref="typeGame"/>: the level buttons of the browsed pack and one picture per pack.</summary>
     public void Rebuild()
     {
+        built = true;
         allLevel = GlobalVariable.Instance?.GetAllLevelPack(typeGame);
         LevelManager.typeGame = typeGame;
         if (allLevel == null)

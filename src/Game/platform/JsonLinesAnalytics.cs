@@ -13,7 +13,9 @@ public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
+    private static readonly JsonLinesFile Log = new(FileName, startsWithEmptyLine: false);
+
+    public static string FilePath => Log.path;
 
     public void NewProgressionEvent(ProgressionStatus status, string progression01)
         => Append("gameAnalytics", "progression", w =>
@@ -80,24 +82,15 @@ public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
 
     private static void Append(string sdk, string kind, Action<Utf8JsonWriter> body)
     {
-        try
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            using var buffer = new MemoryStream();
-            using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-            {
-                w.WriteStartObject();
-                w.WriteString("sdk", sdk);
-                w.WriteString("event", kind);
-                body(w);
-                w.WriteEndObject();
-            }
-            buffer.WriteByte((byte)'\n');
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            buffer.WriteTo(file);
+            w.WriteStartObject();
+            w.WriteString("sdk", sdk);
+            w.WriteString("event", kind);
+            body(w);
+            w.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Analytics event {kind} could not be written to {FilePath}: {e.Message}");
-        }
+        Log.Append(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
     }
 }

@@ -5,14 +5,12 @@ internal static class EconomyBuilder
 {
     public static void Build(Transform canvas, VisualMonitor board)
     {
-        var counter = CoinCounter(canvas);
-        var guidance = Hints(canvas);
+        CoinCounter(canvas);
+        Hints(canvas);
         board.panelScript = Dialogs.Message(canvas, "NotEnoughCoins", "سکه کافی نداری!", "با پیدا کردن کلمه‌های اضافه و بردن مرحله‌ها سکه جمع کن.");
-        _ = counter;
-        _ = guidance;
     }
 
-    private static ResourceShowerByAnimation CoinCounter(Transform canvas)
+    private static void CoinCounter(Transform canvas)
     {
         var pill = Ui.Box("Coins", canvas, new Vector2(0f, 1f), new Vector2(260, 96), new Vector2(160, -80));
         Ui.Shape(pill, Palette.Shadow, 48f);
@@ -30,7 +28,6 @@ internal static class EconomyBuilder
         shower.text = rolling;
         shower.destination = icon;
         shower.resourceGraphic = CoinTemplate();
-        return shower;
     }
 
     private static ResourceGetGraphic CoinTemplate()
@@ -44,14 +41,13 @@ internal static class EconomyBuilder
         return flight;
     }
 
-    private static Guidance Hints(Transform canvas)
+    private static void Hints(Transform canvas)
     {
         var guidance = new GameObject("Guidance").AddComponent<Guidance>();
         guidance.prices = new[] { new Guidance.Prices(25, 0), new Guidance.Prices(30, 1), new Guidance.Prices(40, 99) };
         guidance.offPrice = 0.7f;
         guidance.priceText = HintButton(canvas, "Hint", new Vector2(-100, 560), guidance.Buy, false);
         guidance.offPriceText = HintButton(canvas, "HintOff", new Vector2(-100, 390), guidance.OffBuy, true);
-        return guidance;
     }
 
     private static Text HintButton(Transform canvas, string name, Vector2 offset, Action buy, bool discounted)

@@ -23,7 +23,10 @@ public sealed class GameTypeChoice : Behaviour
         {
             visualLevel.typeGame = type;
         }
-        setLevelPack?.Rebuild();
+        if (setLevelPack is { built: true })
+        {
+            setLevelPack.Rebuild();
+        }
         MenuManager.instance?.GoToSelectLevel();
     }
 
