@@ -11,16 +11,21 @@ public sealed class LevelPackImage : Behaviour
     public string outroLeft = "ol";
     public Animator? anim;
 
+    /// <summary>Shows a title and an icon; an image given no picture is hidden rather than drawn as a plain box.</summary>
     public void Init(Sprite? spriteText, Sprite? icon)
     {
-        if (image_Text != null)
+        Show(image_Text, spriteText);
+        Show(image, icon);
+    }
+
+    private static void Show(Image? target, Sprite? picture)
+    {
+        if (target == null)
         {
-            image_Text.sprite = spriteText;
+            return;
         }
-        if (image != null)
-        {
-            image.sprite = icon;
-        }
+        target.sprite = picture;
+        target.enabled = picture != null;
     }
 
     public void SetActive(bool active, bool isRight)

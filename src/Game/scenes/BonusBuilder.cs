@@ -31,7 +31,7 @@ internal static class BonusBuilder
         var counts = Ui.Box("Counts", card, new Vector2(0.5f, 0.5f), new Vector2(500, 120), new Vector2(0, 0));
         view.maxSugarLosf_Text = Ui.Label(Ui.Box("Max", counts, new Vector2(0.25f, 0.5f), new Vector2(200, 110)), "", 72, Palette.Ink);
         Ui.Label(Ui.Box("Slash", counts, new Vector2(0.5f, 0.5f), new Vector2(60, 110)), "/", 72, Palette.Ink);
-        view.sugarLoaf_Text = Ui.Label(Ui.Box("Count", counts, new Vector2(0.75f, 0.5f), new Vector2(200, 110)), "", 72, Palette.Accent);
+        view.sugarLoaf_Text = Ui.Label(Ui.Box("Count", counts, new Vector2(0.75f, 0.5f), new Vector2(200, 110)), "", 72, Palette.AccentInk);
         Dialogs.ActionButton(card, "برداشتن سکه‌ها", new Vector2(-200, 90), view.Completed, "CollectButton");
         Dialogs.ActionButton(card, "بستن", new Vector2(200, 90), () => panel.SetActive(false));
         view.sugerPanel = panel;

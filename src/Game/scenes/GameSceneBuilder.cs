@@ -57,7 +57,8 @@ internal static class GameSceneBuilder
 
     private static void Title(Transform canvas)
     {
-        var title = Ui.Box("LevelTitle", canvas, new Vector2(0.5f, 1f), new Vector2(700, 110), new Vector2(0, -80));
+        var title = Ui.Box("LevelTitle", canvas, new Vector2(0.5f, 1f), new Vector2(400, 110), new Vector2(0, -80));
+        Ui.Shape(title, Palette.Shadow, 55f);
         var number = (LevelManager.VisualLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Ui.Label(title, "مرحله " + number, 64, Palette.Title);
     }

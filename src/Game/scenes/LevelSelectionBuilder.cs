@@ -3,13 +3,20 @@ namespace Vajeh.Game;
 /// <summary>The level selection panel: the pack's picture between two arrows, its story, and its level buttons.</summary>
 internal static class LevelSelectionBuilder
 {
+    /// <summary>The title and icon of a pack that is not open yet.</summary>
+    public const string LockedName = "pictures/ui/locked_name.png";
+
+    public const string LockedIcon = "pictures/ui/lock.png";
+
     public static GameTypeChoice Build(RectTransform panel)
     {
         var type = LevelManager.typeGame;
         var choice = panel.gameObject.AddComponent<GameTypeChoice>();
         var back = SceneShell.CornerButton(panel, "Back", new Vector2(1f, 1f), new Vector2(-90, -90), "pictures/ui/back.png", "›", () => MenuManager.instance?.GoToMainMenu());
         back.gameObject.AddComponent<MenuBtn>();
-        choice.title = Ui.Label(Ui.Box("Title", panel, new Vector2(0.5f, 1f), new Vector2(700, 110), new Vector2(0, -90)), "", 60, Palette.Title);
+        var title = Ui.Box("Title", panel, new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -90));
+        Ui.Shape(title, Palette.Shadow, 55f);
+        choice.title = Ui.Label(Ui.Fill("Text", title), "", 60, Palette.Title);
         choice.ShowType(type);
 
         var levels = Ui.Box("Levels", panel, new Vector2(0.5f, 0.5f), new Vector2(900, 760), new Vector2(0, -330));
@@ -27,14 +34,14 @@ internal static class LevelSelectionBuilder
         setLevelPack.typeGame = type;
         setLevelPack.visualLevel = visualLevel;
         setLevelPack.sampleLevelPack = PackPictureTemplate();
-        setLevelPack.hideSprite = Assets.Exists("pictures/ui/lock.png") ? new Sprite("pictures/ui/lock.png") : null;
-        setLevelPack.hideName = null;
+        setLevelPack.hideSprite = Face(LockedIcon);
+        setLevelPack.hideName = Face(LockedName);
         choice.setLevelPack = setLevelPack;
         choice.visualLevel = visualLevel;
 
         Arrow(panel, "Previous", new Vector2(400, -470), "pictures/ui/arrow_right.png", "›", setLevelPack.Back);
         Arrow(panel, "Next", new Vector2(-400, -470), "pictures/ui/arrow_left.png", "‹", setLevelPack.Front);
-        Story(panel, type);
+        choice.descriptionLevel = Story(panel, type);
         return choice;
     }
 
@@ -79,8 +86,10 @@ internal static class LevelSelectionBuilder
         var iconImage = icon.gameObject.AddComponent<Image>();
         iconImage.preserveAspect = true;
         iconImage.raycastTarget = false;
+        // The title's light lettering sits on a dark veil, so it reads on every pack picture and on the cream cards.
         var title = Ui.Box("Title", rt, new Vector2(0.5f, 0f), new Vector2(600, 160), new Vector2(0, 90));
-        var titleImage = title.gameObject.AddComponent<Image>();
+        Ui.Shape(title, Palette.Shadow, 80f);
+        var titleImage = Ui.Fill("Lettering", title).gameObject.AddComponent<Image>();
         titleImage.preserveAspect = true;
         titleImage.raycastTarget = false;
         Ui.Panel(rt.gameObject, 0.25f, fade: true);
@@ -104,13 +113,15 @@ internal static class LevelSelectionBuilder
         return animator;
     }
 
-    private static void Story(RectTransform panel, LevelManager.TypeGame type)
+    private static DescriptionLevel Story(RectTransform panel, LevelManager.TypeGame type)
     {
         var rt = Ui.Box("StoryButton", panel, new Vector2(0.5f, 1f), new Vector2(260, 90), new Vector2(0, -790));
         Ui.Shape(rt, Palette.Cream, 45f, raycast: true);
         Ui.Label(Ui.Fill("Label", rt), "داستان", 44, Palette.Ink);
         var description = rt.gameObject.AddComponent<DescriptionLevel>();
         description.typeGame = type;
+        description.hideName = Face(LockedName);
+        description.hideSprite = Face(LockedIcon);
         var (dialog, card) = Dialogs.Modal(panel.parent!, "StoryPanel", new Vector2(900, 900));
         description.descriptPanel = dialog;
         var picture = PackPictureTemplate();
@@ -124,7 +135,11 @@ internal static class LevelSelectionBuilder
         var none = Ui.Box("NoStory", card, new Vector2(0.5f, 0.5f), new Vector2(780, 220), new Vector2(0, -150));
         Ui.Label(none, "این بسته هنوز داستانی ندارد.", 42, Palette.Ink, font: Ui.RegularFont);
         description.sone = none.gameObject;
+        var locked = Ui.Box("LockedStory", card, new Vector2(0.5f, 0.5f), new Vector2(780, 220), new Vector2(0, -150));
+        description.lockedText = Ui.Label(locked, "", 42, Palette.Ink, font: Ui.RegularFont);
+        description.locked = locked.gameObject;
         Dialogs.CloseButton(card, dialog, "بستن");
         Ui.Button(rt, description.Click);
+        return description;
     }
 }

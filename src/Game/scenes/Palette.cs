@@ -1,17 +1,35 @@
 namespace Vajeh.Game;
 
-/// <summary>The game's colours.</summary>
+/// <summary>
+/// The game's colours. Every text keeps a contrast of at least 4.5:1 with what is behind it: dark ink on
+/// cream and on orange, cream on the dark veil that carries texts over the pack pictures.
+/// </summary>
 internal static class Palette
 {
     public static readonly Color Ink = Color.FromHex("#3B2414");
+
+    /// <summary>Quieter text on cream (the version line): 5.8:1.</summary>
+    public static readonly Color Muted = Color.FromHex("#7A5C45");
+
     public static readonly Color Cream = Color.FromHex("#FFF7E8");
     public static readonly Color Cell = Color.FromHex("#FFF7E8");
     public static readonly Color Found = Color.FromHex("#F2A33A");
-    public static readonly Color FoundInk = Color.FromHex("#FFFFFF");
+
+    /// <summary>Text on orange (buttons, the written word): 7:1.</summary>
+    public static readonly Color FoundInk = Color.FromHex("#3B2414");
+
     public static readonly Color Accent = Color.FromHex("#F2A33A");
+
+    /// <summary>Orange for text on cream (amounts of coins): a burnt orange, 4.6:1.</summary>
+    public static readonly Color AccentInk = Color.FromHex("#B4530F");
+
     public static readonly Color Disc = Color.FromHex("#FFF7E8F2");
-    public static readonly Color Shadow = Color.FromHex("#00000040");
-    public static readonly Color Title = Color.FromHex("#FFFFFF");
+
+    /// <summary>A warm dark veil under light texts and icons that sit on the pack pictures, light or dark.</summary>
+    public static readonly Color Shadow = Color.FromHex("#3B2414B3");
+
+    /// <summary>Light text on the veil.</summary>
+    public static readonly Color Title = Color.FromHex("#FFF7E8");
     public static readonly Color Trace = Color.FromHex("#F2A33AE6");
 
     /// <summary>A background colour per pack, for packs whose picture is missing.</summary>

@@ -11,7 +11,7 @@ internal static class SettingsBuilder
         Switch(card, "Effects", "صداها", new Vector2(0, -20), background: false);
         var version = Ui.Box("Version", card, new Vector2(0.5f, 0f), new Vector2(500, 70), new Vector2(0, 200));
         Ui.Shape(version, Palette.Cream.WithAlpha(0.01f), 0f, raycast: true);
-        Ui.Label(version, "واژه ۱.۰", 34, Palette.Ink.WithAlpha(0.55f), font: Ui.RegularFont);
+        Ui.Label(version, "واژه ۱٫۰", 34, Palette.Muted, font: Ui.RegularFont);
         version.gameObject.AddComponent<DeveloperGesture>().panel = DeveloperPanel(canvas);
         Dialogs.CloseButton(card, panel, "بستن");
         SceneShell.CornerButton(main, "Settings", new Vector2(1f, 1f), new Vector2(-90, -90), "pictures/ui/settings.png", "*", () => panel.SetActive(true));

@@ -10,7 +10,7 @@ internal static class WinBuilder
         "دست مریزاد!",
         "چه خوب پیدا کردی!",
         "تو کارت حرف نداره!",
-        "ماشاالله!",
+        "ماشاءالله!",
     };
 
     public static WinPanel Build(Transform canvas, Btn_Controler controller)
@@ -32,7 +32,7 @@ internal static class WinBuilder
 
         var prize = Ui.Box("Prize", card, new Vector2(0.5f, 0.5f), new Vector2(420, 160), new Vector2(0, 60));
         Ui.Icon(Ui.Box("Coin", prize, new Vector2(1f, 0.5f), new Vector2(130, 130), new Vector2(-70, 0)), "pictures/ui/coin.png", "●", Palette.Accent);
-        var amount = Ui.Label(Ui.Box("Amount", prize, new Vector2(0f, 0.5f), new Vector2(260, 150), new Vector2(130, 0)), "", 96, Palette.Accent);
+        var amount = Ui.Label(Ui.Box("Amount", prize, new Vector2(0f, 0.5f), new Vector2(260, 150), new Vector2(130, 0)), "", 96, Palette.AccentInk);
         amount.gameObject.AddComponent<PrizeText>();
 
         Dialogs.ActionButton(card, "مرحله‌ی بعد", new Vector2(0, 230), win.NextLevel, "NextLevelButton");
@@ -60,6 +60,8 @@ internal static class WinBuilder
         var icon = Ui.Box("Icon", picture, new Vector2(0.5f, 1f), new Vector2(300, 300), new Vector2(0, -170));
         var iconImage = icon.gameObject.AddComponent<Image>();
         iconImage.preserveAspect = true;
+        // The cream lettering of the title needs its dark veil on the cream card.
+        Ui.Shape(Ui.Box("Veil", picture, new Vector2(0.5f, 0f), new Vector2(600, 160), new Vector2(0, 90)), Palette.Shadow, 80f);
         var title = Ui.Box("Name", picture, new Vector2(0.5f, 0f), new Vector2(600, 160), new Vector2(0, 90));
         var titleImage = title.gameObject.AddComponent<Image>();
         titleImage.preserveAspect = true;

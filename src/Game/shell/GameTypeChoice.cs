@@ -5,6 +5,7 @@ public sealed class GameTypeChoice : Behaviour
 {
     public SetLevelPack? setLevelPack;
     public VisualLevel? visualLevel;
+    public DescriptionLevel? descriptionLevel;
     public Text? title;
 
     public void PlayWithQuestions() => Choose(LevelManager.TypeGame.withQuestionGame);
@@ -22,6 +23,10 @@ public sealed class GameTypeChoice : Behaviour
         if (visualLevel != null)
         {
             visualLevel.typeGame = type;
+        }
+        if (descriptionLevel != null)
+        {
+            descriptionLevel.typeGame = type;
         }
         if (setLevelPack is { built: true })
         {

@@ -82,7 +82,8 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.True(picture.gameObject.activeSelf);
         Assert.NotNull(Packs.hideSprite);
         Assert.Equal(open ? "pictures/packs/q2/icon.png" : Packs.hideSprite!.texturePath, picture.image!.sprite?.texturePath);
-        Assert.Equal(open ? "pictures/packs/q2/name.png" : Packs.hideName?.texturePath, picture.image_Text!.sprite?.texturePath);
+        Assert.Equal(open ? "pictures/packs/q2/name.png" : LevelSelectionBuilder.LockedName, picture.image_Text!.sprite?.texturePath);
+        Assert.True(picture.image_Text.enabled);
         Assert.Equal("pictures/packs/q1/icon.png", Packs.visualLevelPacks[0].image!.sprite?.texturePath);
 
         Tap(_world, "Previous");
@@ -167,6 +168,7 @@ public sealed class LevelSelectionTests : IDisposable
         var catalogue = Levels.Catalogue(10, new[] { 5 });
         catalogue.levelPackData[1] = new LevelPackData("", "icon1.png", "name1.png", "rug1.png");
         using var world = new GameWorld(GameWorld.With(catalogue));
+        LevelManager.OpenLevel(5, WithQuestion);
         StartGame(world);
         Play(world);
 
@@ -187,6 +189,74 @@ public sealed class LevelSelectionTests : IDisposable
 
         Assert.False(Shown("Story"));
         Assert.True(Shown("NoStory"));
+    }
+
+    [Theory]
+    [InlineData(WithQuestions, WithQuestion)]
+    [InlineData(WithoutQuestions, WithoutQuestion)]
+    public void The_story_is_the_one_of_the_game_type_on_show(string button, LevelManager.TypeGame type)
+    {
+        // The other type first, so the panel has been built for it before the player changes type.
+        OpenSelection(button == WithQuestions ? WithoutQuestions : WithQuestions);
+        BackKey(_world);
+        Wait(_world, () => Shown(WithQuestions), "back did not return to the main menu");
+        _world.host.Step(2);
+        Play(_world, button);
+
+        Tap(_world, "StoryButton");
+
+        var pack = (type == WithQuestion ? GameWorld.Starter.withQuestion : GameWorld.Starter.withOutQuestion).levelPackData[0];
+        var description = TestScenes.Find<DescriptionLevel>();
+        Assert.True(Shown("Story"));
+        Assert.Equal(PersianShaper.Shape(pack.dicrption), description.descriptionText!.text);
+        Assert.Equal(pack.name, description.levelPackImage!.image_Text!.sprite?.texturePath);
+        Assert.Equal(pack.icon, description.levelPackImage.image!.sprite?.texturePath);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_story_of_a_locked_pack_stays_hidden_and_says_how_the_pack_opens(int lastLevel, bool open)
+    {
+        LevelManager.OpenLevel(lastLevel, WithQuestion);
+        OpenSelection();
+        Tap(_world, "Next");
+        _world.host.StepSeconds(0.5f);
+
+        Tap(_world, "StoryButton");
+
+        var description = TestScenes.Find<DescriptionLevel>();
+        var picture = description.levelPackImage!;
+        var pack = GameWorld.Starter.withQuestion.levelPackData[1];
+        Assert.True(PanelShown("StoryPanel"));
+        Assert.Equal(open, Shown("Story"));
+        Assert.Equal(!open, Shown("LockedStory"));
+        Assert.False(Shown("NoStory"));
+        Assert.Equal(open ? pack.name : LevelSelectionBuilder.LockedName, picture.image_Text!.sprite?.texturePath);
+        Assert.Equal(open ? pack.icon : LevelSelectionBuilder.LockedIcon, picture.image!.sprite?.texturePath);
+        if (!open)
+        {
+            Assert.Equal(PersianShaper.Shape("این بسته با بردن مرحله‌ی 5 باز می‌شود."), description.lockedText!.text);
+        }
+    }
+
+    [Fact]
+    public void A_pack_picture_given_no_title_draws_no_box_in_its_place()
+    {
+        var catalogue = Levels.Catalogue(10, new[] { 5 });
+        catalogue.levelPackData[0] = new LevelPackData("a story", "icon0.png", "", "rug0.png");
+        using var world = new GameWorld(GameWorld.With(catalogue));
+        StartGame(world);
+        Play(world);
+
+        var title = Packs.visualLevelPacks[0].image_Text!;
+        var list = new DrawList();
+        DrawListBuilder.Build(list);
+
+        Assert.Null(title.sprite);
+        Assert.False(title.enabled);
+        var titleArea = title.rectTransform.GetWorldRect();
+        Assert.DoesNotContain(Enumerable.Range(0, list.count), i => list.KindAt(i) == DrawKind.Rect && list.RectAt(i).rect.Equals(titleArea) && list.RectAt(i).color.Equals(title.color));
     }
 
     [Fact]
@@ -217,7 +287,7 @@ public sealed class LevelSelectionTests : IDisposable
         _world.host.Step();
 
         Assert.Same(lockedFace, limitation.btn!.sprite);
-        Assert.Equal(PersianShaper.Shape("این بخش در مرحله 10 باز می شود."), limitation.text!.text);
+        Assert.Equal(PersianShaper.Shape("این بخش در مرحله 10 باز می‌شود."), limitation.text!.text);
         limitation.Click();
         _world.host.Step();
         Assert.True(panel.gameObject.activeSelf);

@@ -1,0 +1,129 @@
+using Vajeh.Game.Tests.Support;
+using static Vajeh.Game.Tests.Shell.MenuScreens;
+
+namespace Vajeh.Game.Tests.Scenes;
+
+/// <summary>Every text of every screen stands out from what is behind it: 4.5:1, or 3:1 for large text.</summary>
+public sealed class ContrastTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    public static TheoryData<string> Screens => new()
+    {
+        "main menu",
+        "level selection",
+        "level selection without questions",
+        "locked pack",
+        "story",
+        "settings",
+        "quit question",
+        "game",
+        "game without questions",
+        "win panel",
+        "new pack",
+        "sugar loaf",
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_on_the_screen_is_readable(string screen)
+    {
+        Open(screen);
+        _world.host.StepSeconds(2.5f);
+
+        var list = new DrawList();
+        DrawListBuilder.Build(list);
+        var readings = Contrast.Read(list);
+
+        Assert.NotEmpty(readings);
+        var faint = readings.Where(r => r.ratio < r.required).ToList();
+        Assert.True(faint.Count == 0, $"faint texts on the {screen}:\n" + string.Join("\n", faint));
+    }
+
+    [Theory]
+    [InlineData("#FFFFFF", "#000000", 21.0)]
+    [InlineData("#FFFFFF", "#FFFFFF", 1.0)]
+    [InlineData("#777777", "#FFFFFF", 4.48)]
+    [InlineData("#FFF7E8", "#F2A33A", 1.96)]
+    public void The_ratio_is_the_one_of_the_standard(string a, string b, double ratio)
+        => Assert.Equal(ratio, Contrast.Ratio(Color.FromHex(a), Color.FromHex(b)), 2);
+
+    private void Open(string screen)
+    {
+        switch (screen)
+        {
+            case "main menu":
+                StartGame(_world);
+                break;
+            case "level selection":
+                StartGame(_world);
+                Play(_world);
+                break;
+            case "level selection without questions":
+                StartGame(_world);
+                Play(_world, WithoutQuestions);
+                break;
+            case "locked pack":
+                StartGame(_world);
+                Play(_world);
+                Tap(_world, "Next");
+                break;
+            case "story":
+                StartGame(_world);
+                Play(_world);
+                Tap(_world, "StoryButton");
+                break;
+            case "settings":
+                StartGame(_world);
+                Tap(_world, "Settings");
+                break;
+            case "quit question":
+                StartGame(_world);
+                BackKey(_world);
+                break;
+            case "game":
+                _world.LoadGame(0);
+                break;
+            case "game without questions":
+                LevelManager.typeGame = LevelManager.TypeGame.withOutQuestionGame;
+                _world.LoadGame(0);
+                break;
+            case "win panel":
+                _world.LoadGame(0);
+                Win();
+                break;
+            case "new pack":
+                SetLevelPack.SetLevelPackIndex(LevelManager.TypeGame.withQuestionGame, 1);
+                LevelManager.OpenLevel(10, LevelManager.TypeGame.withQuestionGame);
+                _world.LoadGame(10);
+                Win();
+                _world.host.StepSeconds(1f);
+                Tap(_world, "NextLevelButton");
+                Wait(_world, () => PanelShown("NewPack"), "the new pack was not announced");
+                break;
+            case "sugar loaf":
+                _world.LoadGame(0);
+                Tap(_world, "SugarLoaf");
+                break;
+            default:
+                throw new ArgumentException("no such screen: " + screen);
+        }
+    }
+
+    private void Win()
+    {
+        var tray = GameWorld.Tray;
+        foreach (var entry in GameWorld.Board.dataWords.Where(e => !e.isFind).ToArray())
+        {
+            foreach (var letter in entry.words)
+            {
+                tray.Write(tray.words.First(w => MyEx.StringArayToString(new[] { w }) == MyEx.StringArayToString(new[] { letter })));
+            }
+            tray.ClearWriteWordList();
+            _world.host.Step();
+        }
+        Wait(_world, () => PanelShown("WinScreen"), "the win panel did not open");
+    }
+}
