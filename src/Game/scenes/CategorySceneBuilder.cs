@@ -11,6 +11,7 @@ internal static class CategorySceneBuilder
         Ui.Label(Ui.Box("Title", canvas, new Vector2(0.5f, 0.5f), new Vector2(900, 200)), "دسته‌ها به زودی", 80, Palette.Cream);
         var controller = SceneShell.Add(canvas, isMainMenu: false);
         SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -90), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);
+        ToastBuilder.Build(canvas);
         SceneShell.Curtain(canvas);
     }
 }

@@ -26,6 +26,7 @@ internal static class GameSceneBuilder
         WinBuilder.Build(canvas, controller);
         Music();
         Dialogs.RaiseOverlays(canvas);
+        ToastBuilder.Build(canvas);
         SceneShell.Curtain(canvas);
     }
 

@@ -31,6 +31,7 @@ internal static class MainMenuSceneBuilder
         quit.yes.onClick.AddListener(controller.Quit);
         SettingsBuilder.Build(canvas, main);
         Dialogs.RaiseOverlays(canvas);
+        ToastBuilder.Build(canvas);
         var curtain = SceneShell.Curtain(canvas);
 
         var menu = new GameObject("MenuManager").AddComponent<MenuManager>();

@@ -11,6 +11,19 @@ public sealed class Btn_Controler : Behaviour
 
     public void Quit() => Application.Quit();
 
+    /// <summary>Told to the player when the invite button finds no referral panel to open.</summary>
+    public const string NoInvitePanel = "دعوت از دوستان هنوز در دسترس نیست.";
+
+    /// <summary>
+    /// Opens the referral panel of the scene. A scene without one (the referral service is not in the game
+    /// yet) opens nothing: the log says so, and a toast tells the player.
+    /// </summary>
+    public void ShowInviteFriendPanel()
+    {
+        Debug.LogError("Btn_Controler.ShowInviteFriendPanel: there is no referral panel in this scene; the invite button opens nothing.");
+        ErrorGenrator.Instans?.MakeError(NoInvitePanel);
+    }
+
     /// <summary>Advances to the next level when there is one, and reloads the game scene either way.</summary>
     public void Nextlevel(LevelManager.TypeGame typeGame)
     {

@@ -172,6 +172,63 @@ public sealed class SoundAndSmallScreenTests : IDisposable
         }
     }
 
+    /// <summary>The index in the frame's draw list of the first line of text that reads so, or -1.</summary>
+    private static int DrawnAt(string text)
+    {
+        var list = new DrawList();
+        DrawListBuilder.Build(list);
+        var shaped = PersianShaper.Shape(text);
+        return Enumerable.Range(0, list.count).FirstOrDefault(i => list.KindAt(i) == DrawKind.Text && list.TextAt(i).text == shaped, -1);
+    }
+
+    /// <summary>The index in the frame's draw list of the last cream card (a panel), or -1.</summary>
+    private static int LastDrawnCard()
+    {
+        var list = new DrawList();
+        DrawListBuilder.Build(list);
+        return Enumerable.Range(0, list.count).LastOrDefault(i => list.KindAt(i) == DrawKind.Rect && list.RectAt(i).color.Equals(Palette.Cream), -1);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.MainMenu)]
+    [InlineData(GameScenes.Game)]
+    [InlineData(GameScenes.Category)]
+    public void Every_scene_shows_toasts_above_its_panels_for_their_time(string scene)
+    {
+        if (scene == GameScenes.MainMenu)
+        {
+            OpenSettings();
+        }
+        else
+        {
+            SceneManager.LoadScene(scene);
+            _world.host.StepSeconds(1f);
+        }
+        Assert.NotNull(ErrorGenrator.Instans);
+
+        ErrorGenrator.Instans!.MakeError("پیام آزمایشی");
+        _world.host.StepSeconds(0.5f);
+
+        Assert.True(DrawnAt("پیام آزمایشی") > LastDrawnCard());
+        _world.host.StepSeconds(ToastBuilder.Lifetime);
+        Assert.Equal(-1, DrawnAt("پیام آزمایشی"));
+    }
+
+    [Fact]
+    public void The_invite_button_without_a_referral_panel_says_so_in_the_log_and_on_screen()
+    {
+        StartGame(_world);
+        var controller = TestScenes.Find<Btn_Controler>();
+        Debug.ClearHistory();
+
+        controller.ShowInviteFriendPanel();
+        _world.host.Step(2);
+
+        Assert.Contains(Debug.Lines, l => l.level == LogLevel.Error && l.message.Contains("no referral panel", StringComparison.Ordinal));
+        Assert.True(DrawnAt(Btn_Controler.NoInvitePanel) >= 0);
+        Assert.Equal(GameScenes.MainMenu, ActiveScene);
+    }
+
     [Fact]
     public void Two_toasts_made_a_second_apart_disappear_a_second_apart()
     {

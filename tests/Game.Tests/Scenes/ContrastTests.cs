@@ -24,6 +24,7 @@ public sealed class ContrastTests : IDisposable
         "win panel",
         "new pack",
         "sugar loaf",
+        "toast",
     };
 
     [Theory]
@@ -106,6 +107,10 @@ public sealed class ContrastTests : IDisposable
             case "sugar loaf":
                 _world.LoadGame(0);
                 Tap(_world, "SugarLoaf");
+                break;
+            case "toast":
+                _world.LoadGame(0);
+                ErrorGenrator.Instans!.MakeError("پیام آزمایشی");
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);
