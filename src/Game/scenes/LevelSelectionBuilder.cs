@@ -88,7 +88,7 @@ internal static class LevelSelectionBuilder
         iconImage.raycastTarget = false;
         // The title's light lettering sits on a dark veil, so it reads on every pack picture and on the cream cards.
         var title = Ui.Box("Title", rt, new Vector2(0.5f, 0f), new Vector2(600, 160), new Vector2(0, 90));
-        Ui.Shape(title, Palette.Shadow, 80f);
+        Ui.Shape(Ui.Box("Veil", title, new Vector2(0.5f, 0.5f), new Vector2(560, 140)), Palette.Shadow, 70f);
         var titleImage = Ui.Fill("Lettering", title).gameObject.AddComponent<Image>();
         titleImage.preserveAspect = true;
         titleImage.raycastTarget = false;

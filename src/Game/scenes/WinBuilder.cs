@@ -61,7 +61,7 @@ internal static class WinBuilder
         var iconImage = icon.gameObject.AddComponent<Image>();
         iconImage.preserveAspect = true;
         // The cream lettering of the title needs its dark veil on the cream card.
-        Ui.Shape(Ui.Box("Veil", picture, new Vector2(0.5f, 0f), new Vector2(600, 160), new Vector2(0, 90)), Palette.Shadow, 80f);
+        Ui.Shape(Ui.Box("Veil", picture, new Vector2(0.5f, 0f), new Vector2(560, 140), new Vector2(0, 90)), Palette.Shadow, 70f);
         var title = Ui.Box("Name", picture, new Vector2(0.5f, 0f), new Vector2(600, 160), new Vector2(0, 90));
         var titleImage = title.gameObject.AddComponent<Image>();
         titleImage.preserveAspect = true;
