@@ -8,7 +8,7 @@ internal static class Palette
 {
     public static readonly Color Ink = Color.FromHex("#3B2414");
 
-    /// <summary>Quieter text on cream (the version line): 5.8:1.</summary>
+    /// <summary>Quieter text on cream (the version line): 5.7:1.</summary>
     public static readonly Color Muted = Color.FromHex("#7A5C45");
 
     public static readonly Color Cream = Color.FromHex("#FFF7E8");
@@ -20,7 +20,7 @@ internal static class Palette
 
     public static readonly Color Accent = Color.FromHex("#F2A33A");
 
-    /// <summary>Orange for text on cream (amounts of coins): a burnt orange, 4.6:1.</summary>
+    /// <summary>Orange for text on cream (amounts of coins): a burnt orange, 4.7:1.</summary>
     public static readonly Color AccentInk = Color.FromHex("#B4530F");
 
     public static readonly Color Disc = Color.FromHex("#FFF7E8F2");

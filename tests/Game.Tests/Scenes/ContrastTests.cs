@@ -25,6 +25,7 @@ public sealed class ContrastTests : IDisposable
         "new pack",
         "sugar loaf",
         "toast",
+        "category",
     };
 
     [Theory]
@@ -111,6 +112,9 @@ public sealed class ContrastTests : IDisposable
             case "toast":
                 _world.LoadGame(0);
                 ErrorGenrator.Instans!.MakeError("پیام آزمایشی");
+                break;
+            case "category":
+                SceneManager.LoadScene(GameScenes.Category);
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);
