@@ -32,7 +32,10 @@ public static class DataFolder
         return new DataFolderPlace(Path.TrimEndingDirectorySeparator(Path.GetFullPath(expanded)), source);
     }
 
-    /// <summary>Creates the folder and its parents, and makes the folder itself owner-only (0700) on Unix, also when it already exists.</summary>
+    /// <summary>
+    /// Creates the folder and its parents, and makes the folder itself owner-only (0700) on Unix, also when it already
+    /// exists; <see cref="Prepare"/> without its answer (it throws the same <see cref="DataFolderException"/>).
+    /// </summary>
     public static void Ensure(string path) => Prepare(path);
 
     /// <summary>
