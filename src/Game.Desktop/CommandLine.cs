@@ -61,12 +61,16 @@ internal sealed class CommandLine
                     }
                     break;
                 case "--data-dir":
-                    i++;
+                    result.ReadText(args, ref i);
                     break;
                 default:
                     if (!args[i].StartsWith("--data-dir=", StringComparison.Ordinal))
                     {
                         result.error ??= $"unknown flag {args[i]}";
+                    }
+                    else if (string.IsNullOrWhiteSpace(args[i]["--data-dir=".Length..]))
+                    {
+                        result.error ??= "--data-dir needs a value";
                     }
                     break;
             }
@@ -74,15 +78,22 @@ internal sealed class CommandLine
         return result;
     }
 
+    /// <summary>The value after a flag; a missing or empty one, or another flag in its place, is an error.</summary>
     private string? ReadText(string[] args, ref int i)
     {
-        if (i + 1 < args.Length)
+        var flag = args[i];
+        if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]))
         {
-            i++;
-            return args[i];
+            error ??= $"{flag} needs a value";
+            return null;
         }
-        error ??= $"{args[i]} needs a value";
-        return null;
+        if (args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error ??= $"{flag} needs a value, not the flag {args[i + 1]}";
+            return null;
+        }
+        i++;
+        return args[i];
     }
 
     private int ReadCount(string[] args, ref int i)

@@ -10,30 +10,24 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        var options = CommandLine.Parse(args);
-        if (options.error != null)
-        {
-            Console.Error.WriteLine($"vajeh: {options.error}");
-            Console.Error.WriteLine(Usage);
-            return 64;
-        }
-        var dataPath = DataFolder.Resolve(options.args, Environment.GetEnvironmentVariable);
-        DataFolder.Ensure(dataPath);
-        Application.SetPersistentDataPath(dataPath);
-        Debug.SetLogFile(Path.Combine(dataPath, "vajeh.log"));
-        GameContent content;
+        CrashReport.Install();
         try
         {
-            content = GameContent.Load(GameContent.DefaultAssetsDirectory);
+            return Start(args);
         }
-        catch (ContentException e)
+        catch (StartupFault fault)
         {
-            // One message on the terminal; the log file keeps it too.
-            Debug.writeToConsole = false;
-            Debug.LogError(e.Message);
-            Console.Error.WriteLine($"vajeh cannot start: {e.Message}");
-            return 2;
+            fault.Report(Console.Error);
+            return fault.exitCode;
         }
+    }
+
+    /// <summary>The start-up steps in order; a step that cannot go on throws a <see cref="StartupFault"/> with its exit code.</summary>
+    private static int Start(string[] args)
+    {
+        var options = ReadFlags(args);
+        var dataPath = OpenDataFolder(options);
+        var content = LoadContent();
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
         if (options.headless)
         {
@@ -44,6 +38,39 @@ internal static class Program
         using var run = new EngineRun(store, dataPath, seed: Environment.TickCount);
         GameScenes.Register(content);
         return RunWindow(options);
+    }
+
+    private static CommandLine ReadFlags(string[] args)
+    {
+        var options = CommandLine.Parse(args);
+        return options.error == null ? options : throw new StartupFault(ExitCodes.Usage, options.error, Usage);
+    }
+
+    /// <summary>Prepares the data folder and opens the log in it; a folder that cannot be written is used read-only, with a warning.</summary>
+    private static string OpenDataFolder(CommandLine options)
+    {
+        var folder = DataFolderStep.Open(options.args, Environment.GetEnvironmentVariable);
+        Application.SetPersistentDataPath(folder.path);
+        if (!folder.writable)
+        {
+            return folder.path;
+        }
+        var log = Path.Combine(folder.path, "vajeh.log");
+        Debug.SetLogFile(log);
+        CrashReport.logPath = log;
+        return folder.path;
+    }
+
+    private static GameContent LoadContent()
+    {
+        try
+        {
+            return GameContent.Load(GameContent.DefaultAssetsDirectory);
+        }
+        catch (ContentException e)
+        {
+            throw new StartupFault(ExitCodes.DataError, e.problems);
+        }
     }
 
     private static void StartFirstScene(CommandLine options)

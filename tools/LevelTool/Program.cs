@@ -52,7 +52,10 @@ internal static class Program
         }
     }
 
-    /// <summary>Loads both catalogues and reports every level with a repeated answer.</summary>
+    /// <summary>
+    /// Loads both catalogues as the game does — printing every problem that stops them, one line each — and reports
+    /// every level with a repeated answer. Exit code 0 when clean, 1 when problems are found.
+    /// </summary>
     private static int Check(string assets)
     {
         GameContent content;
@@ -62,8 +65,11 @@ internal static class Program
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            foreach (var problem in e.problems)
+            {
+                Console.Error.WriteLine(problem);
+            }
+            return 1;
         }
         var clean = true;
         foreach (var (name, catalogue) in new[] { ("withQuestionGame", content.withQuestion), ("withOutQuestionGame", content.withOutQuestion) })

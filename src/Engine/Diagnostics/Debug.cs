@@ -89,7 +89,34 @@ public static class Debug
             {
                 Console.Error.WriteLine(prefix + text);
             }
-            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{text}");
+            WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{text}");
+        }
+    }
+
+    /// <summary>Appends a line to the log file; a file that cannot be written (a full disk) is let go with one warning, and the game goes on.</summary>
+    private static void WriteToFile(string line)
+    {
+        if (_file == null)
+        {
+            return;
+        }
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            var file = _file;
+            _file = null;
+            try
+            {
+                file.Dispose();
+            }
+            catch (IOException)
+            {
+                // The buffered line cannot be flushed either.
+            }
+            Console.Error.WriteLine($"[warning] the log file cannot be written ({e.Message}); logging to it stops");
         }
     }
 }

@@ -22,10 +22,25 @@ public sealed class GameContent
     /// <summary>The assets folder next to the program.</summary>
     public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Loads both catalogues; a missing or broken file throws <see cref="ContentException"/>.</summary>
+    /// <summary>Loads both catalogues; a missing or broken file throws <see cref="ContentException"/> with the problems of both.</summary>
     public static GameContent Load(string assetsDirectory)
     {
         var reader = new LevelFileReader(Path.Combine(assetsDirectory, "levels"));
-        return new GameContent(reader.ReadCatalogue(WithQuestionFile), reader.ReadCatalogue(WithOutQuestionFile));
+        var problems = new List<string>();
+        AllLevel_SO? Read(string file)
+        {
+            try
+            {
+                return reader.ReadCatalogue(file);
+            }
+            catch (ContentException e)
+            {
+                problems.AddRange(e.problems);
+                return null;
+            }
+        }
+        var withQuestion = Read(WithQuestionFile);
+        var withOutQuestion = Read(WithOutQuestionFile);
+        return withQuestion != null && withOutQuestion != null ? new GameContent(withQuestion, withOutQuestion) : throw new ContentException(problems);
     }
 }

@@ -15,14 +15,20 @@ public sealed class LevelFileReader
         _directory = directory;
     }
 
+    /// <summary>Reads a pack asset; a malformed file or a level that breaks a <see cref="CatalogueRules"/> rule throws <see cref="ContentException"/>.</summary>
     public AllLevelPack_SO ReadPackAsset(string fileName)
     {
         using var doc = Open(fileName);
         var node = new Node(fileName, "", doc.RootElement);
-        return new AllLevelPack_SO { levelPacks = node.Array("levelPacks").Select(ReadPack).ToList() };
+        var packs = new AllLevelPack_SO { levelPacks = node.Array("levelPacks").Select(ReadPack).ToList() };
+        var problems = Named(fileName, CatalogueRules.Check(packs));
+        return problems.Count == 0 ? packs : throw new ContentException(problems);
     }
 
-    /// <summary>Reads a catalogue and the pack asset it names (an empty name means none).</summary>
+    /// <summary>
+    /// Reads a catalogue and the pack asset it names (an empty name means none). A malformed file throws
+    /// <see cref="ContentException"/> at its first fault; broken <see cref="CatalogueRules"/> are all reported, one line each.
+    /// </summary>
     public AllLevel_SO ReadCatalogue(string fileName)
     {
         using var doc = Open(fileName);
@@ -46,16 +52,27 @@ public sealed class LevelFileReader
             }
         }
         var packFile = node.String("allLevelPack");
+        if (packFile.Length > 0 && Path.GetFileName(packFile) != packFile)
+        {
+            throw node.Child("allLevelPack").Fail("must name a file in the same folder");
+        }
+        var problems = Named(fileName, CatalogueRules.Check(catalogue));
         if (packFile.Length > 0)
         {
-            if (Path.GetFileName(packFile) != packFile)
+            try
             {
-                throw node.Child("allLevelPack").Fail("must name a file in the same folder");
+                catalogue.allLevelPack = ReadPackAsset(packFile);
             }
-            catalogue.allLevelPack = ReadPackAsset(packFile);
+            catch (ContentException e)
+            {
+                problems.AddRange(e.problems);
+            }
         }
-        return catalogue;
+        return problems.Count == 0 ? catalogue : throw new ContentException(problems);
     }
+
+    private static List<string> Named(string fileName, IEnumerable<string> problems)
+        => problems.Select(p => $"Level file {fileName}: {p}").ToList();
 
     private JsonDocument Open(string fileName)
     {

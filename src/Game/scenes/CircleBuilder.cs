@@ -6,6 +6,9 @@ internal static class CircleBuilder
     public const float Radius = 232f;
     private const float ButtonSize = 172f;
 
+    /// <summary>The most letter buttons that fit on the circle without overlapping; a level's tray may not hold more.</summary>
+    public static readonly int Capacity = (int)(MathF.PI / MathF.Asin(ButtonSize / (2f * Radius)));
+
     public static VisualTrayOfWords Build(Transform canvas)
     {
         var area = Ui.Box("LetterCircle", canvas, new Vector2(0.5f, 0f), new Vector2(720, 720), new Vector2(0, 450));

@@ -3,7 +3,7 @@ namespace Vajeh.Game;
 /// <summary>The letter pictures: every letter a tray can hold, drawn from the game's font.</summary>
 internal static class LetterTable
 {
-    private const string Letters = "آابپتثجچحخدذرزژسشصضطظعغفقکگلمنوهیئءأؤإةيك";
+    private const string Letters = GameLetters.All;
 
     public static VisualABC Build()
     {

@@ -63,4 +63,59 @@ public sealed class DataFolderTests
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(created));
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(existing));
     }
+
+    public static TheoryData<string, string?, string?, string, string> Sources => new()
+    {
+        { "HOME", "/home/mina", "/home/acct", "/home/mina/.local/share/vajeh", "HOME" },
+        { "no HOME: the account's home folder", null, "/home/acct", "/home/acct/.local/share/vajeh", "the account's home folder, as HOME is not set" },
+        { "relative XDG data home is ignored for HOME", "/home/mina", null, "/home/mina/.local/share/vajeh", "HOME" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void Locate_says_what_named_the_folder(string why, string? home, string? accountHome, string expected, string source)
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = "relative/xdg" };
+
+        var place = DataFolder.Locate([], name => env.GetValueOrDefault(name), () => accountHome);
+
+        Assert.True(place == new DataFolderPlace(expected, source), $"{why}: got {place}");
+    }
+
+    [Fact]
+    public void Locate_without_any_home_names_no_place_unless_a_folder_is_given()
+    {
+        var fault = Assert.Throws<DataFolderException>(() => DataFolder.Locate([], _ => null, () => ""));
+
+        Assert.Equal(DataFolderFault.NoPlace, fault.fault);
+        Assert.Equal("/games/a", DataFolder.Locate(["--data-dir", "/games/a"], _ => null, () => "").path);
+    }
+
+    [Fact]
+    public void Prepare_refuses_a_file_in_the_folder_place_or_on_its_path()
+    {
+        using var temp = new TempFolder();
+        var file = temp.File("saves");
+        File.WriteAllText(file, "not a folder");
+
+        var atPath = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(file));
+        var onPath = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(Path.Combine(file, "a", "vajeh")));
+
+        Assert.Equal((DataFolderFault.NotAFolder, $"the data folder {file} is a file, not a folder"), (atPath.fault, atPath.Message));
+        Assert.Equal(DataFolderFault.NotAFolder, onPath.fault);
+        Assert.Equal($"the data folder {Path.Combine(file, "a", "vajeh")} cannot be made: {file} is a file, not a folder", onPath.Message);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void Prepare_leaves_no_trace_of_its_write_check()
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.path, "vajeh");
+
+        var state = DataFolder.Prepare(folder);
+
+        Assert.Equal(new DataFolderState(folder, true, null), state);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+    }
 }
