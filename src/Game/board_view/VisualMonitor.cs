@@ -78,6 +78,7 @@ public sealed class VisualMonitor : Behaviour
         Make();
         board.OnFindWords += PlaySoundFindWord;
         board.OnWin += PlaySoundWin;
+        board.OnFoundRepeatedWords += FlashRepeated;
         gameManager = GameManager.Instans;
         ShowQuestion.Instance?.StartShow();
     }
@@ -133,8 +134,7 @@ public sealed class VisualMonitor : Behaviour
         var r = (n / c) + (n % c == 0 ? 0 : 1);
         var heightScale = GetSize(r, maxHeight);
         var k = 0;
-        var width = 0;
-        var widest = 0;
+        var widest = new int[columns.Count];
         for (var i = 0; i < n; i++)
         {
             if (i > 0 && i % r == 0 && k + 1 < columns.Count)
@@ -142,14 +142,10 @@ public sealed class VisualMonitor : Behaviour
                 k++;
             }
             blocks[i].transform.SetParent(columns[k], false);
-            widest = Math.Max(widest, blocks[i].count);
-            if (i % r == 0 || i == n - 1)
-            {
-                width += widest;
-                widest = 0;
-            }
+            widest[k] = Math.Max(widest[k], blocks[i].count);
         }
-        var scale = Math.Min(GetSize(width, maxWidth), heightScale);
+        // The board is as wide as the widest block of each column together.
+        var scale = Math.Min(GetSize(widest.Sum(), maxWidth), heightScale);
         foreach (var block in blocks)
         {
             block.SetSize(scale);
@@ -282,6 +278,15 @@ public sealed class VisualMonitor : Behaviour
         return false;
     }
 
+    /// <summary>The answer of a found entry was written again: its block flashes so the player sees where it is.</summary>
+    public void FlashRepeated(object? sender, Monitor.OnRepeatedWordsArgs e)
+    {
+        if (e.index >= 0 && e.index < blocks.Count)
+        {
+            blocks[e.index].Flash();
+        }
+    }
+
     public void PlaySoundWin(object? sender, EventArgs e) => win_SoundEfact?.Play();
 
     public void PlaySoundFindWord(object? sender, EventArgs e) => findWord_SoundEfact?.Play();
@@ -293,6 +298,7 @@ public sealed class VisualMonitor : Behaviour
             board.OnFindWords -= Render;
             board.OnFindWords -= PlaySoundFindWord;
             board.OnWin -= PlaySoundWin;
+            board.OnFoundRepeatedWords -= FlashRepeated;
         }
     }
 }
