@@ -40,9 +40,13 @@ internal static class BoardBuilder
         var view = board.gameObject.AddComponent<VisualMonitor>();
         view.group = board;
         view.visualQues = question;
-        // Budgets in cells and rows at scale 1: the area less the spacing that does not scale.
-        view.maxWidth = (Width - ColumnSpacing) / (CellSize + CellSpacing);
-        view.maxHeight = (height - (3 * RowSpacing)) / (CellSize + (2 * BlockPadding));
+        // Budgets in cells and rows at scale 1, with the spacing between columns and rows that does not scale.
+        var cell = CellSize + CellSpacing;
+        var row = CellSize + (2 * BlockPadding);
+        view.maxWidth = Width / cell;
+        view.columnGap = ColumnSpacing / cell;
+        view.maxHeight = height / row;
+        view.rowGap = RowSpacing / row;
         view.maxSize = LargestScale;
         view.breakCounts = new List<int> { 4 };
         view.column = ColumnTemplate();

@@ -60,11 +60,15 @@ public sealed class BoardLayoutTests : IDisposable
 
     /// <summary>
     /// Columns are filled from the first with rows = entries ÷ columns rounded up. The width is the widest
-    /// entry of each column added up; the scale is the smaller of width and height shares.
+    /// entry of each column added up; the scale is the smaller of width and height shares. The thresholds give
+    /// the most columns; fewer are used when the board is larger in fewer.
     /// </summary>
     [Theory]
-    [InlineData(new[] { "ماه", "مار", "ابرو", "ماهی", "باران", "دانشجو" }, new[] { 4 }, 8f, 10f, new[] { 3, 3 }, 0.8f)]
-    [InlineData(new[] { "اب", "ابر", "ماه", "ماهی", "باران" }, new[] { 1, 2, 3 }, 5f, 10f, new[] { 2, 2, 1, 0 }, 5f / 12f)]
+    [InlineData(new[] { "ماه", "مار", "ابرو", "ماهی", "باران", "دانشجو" }, new[] { 4 }, 8f, 4f, new[] { 3, 3 }, 0.8f)]
+    [InlineData(new[] { "ماه", "مار", "ابرو", "ماهی", "باران", "دانشجو" }, new[] { 4 }, 8f, 10f, new[] { 6, 0 }, 1f)]
+    [InlineData(new[] { "ماه", "مار", "ابرو", "ماهی", "باران", "دانشجو" }, new[] { 4 }, 8f, 5.4f, new[] { 6, 0 }, 0.9f)]
+    [InlineData(new[] { "اب", "ابر", "ماه", "ماهی", "باران" }, new[] { 1, 2, 3 }, 5f, 1f, new[] { 2, 2, 1, 0 }, 5f / 12f)]
+    [InlineData(new[] { "اب", "ابر", "ماه", "ماهی", "باران" }, new[] { 1, 2, 3 }, 5f, 2.5f, new[] { 3, 2, 0, 0 }, 0.625f)]
     [InlineData(new[] { "اب", "ابر", "باران" }, new int[0], 3.5f, 100f, new[] { 3 }, 0.7f)]
     [InlineData(new[] { "اب", "ابر", "باران" }, new int[0], 100f, 0.6f, new[] { 3 }, 0.3f)]
     public void The_blocks_fill_the_columns_in_board_order_and_share_one_scale(string[] answers, int[] breakCounts, float maxWidth, float maxHeight, int[] perColumn, float scale)
@@ -77,6 +81,8 @@ public sealed class BoardLayoutTests : IDisposable
             board.minSize = 0.3f;
             board.maxWidth = maxWidth;
             board.maxHeight = maxHeight;
+            board.rowGap = 0f;
+            board.columnGap = 0f;
             board.breakCounts = breakCounts.ToList();
         });
         var view = VisualMonitor.Instance!;
