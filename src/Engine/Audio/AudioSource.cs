@@ -32,6 +32,10 @@ public sealed class AudioSource : Behaviour
 
     public void Play()
     {
+        if (RefusedAfterDestroy())
+        {
+            return;
+        }
         StopMain();
         if (clip == null)
         {
@@ -55,7 +59,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays a clip over whatever is playing, at this source's volume × <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
-        if (oneShot == null)
+        if (oneShot == null || RefusedAfterDestroy())
         {
             return;
         }
@@ -63,11 +67,23 @@ public sealed class AudioSource : Behaviour
         _oneShots.Add((handle, volumeScale));
     }
 
-    /// <summary>Plays a clip once at a place in the world, through no mixer group.</summary>
-    public static void PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
+    /// <summary>Plays a clip once at a place in the world, through the named mixer group (none when null).</summary>
+    public static void PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f, string? mixerGroup = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        AudioBackend.current.Play(new AudioPlayback(clip, Math.Clamp(volume, 0f, 1f), 1f, false, null, true, position));
+        var v = Math.Clamp(volume, 0f, 1f) * AudioMixer.main.GetGain(mixerGroup);
+        AudioBackend.current.Play(new AudioPlayback(clip, v, 1f, false, mixerGroup, true, position));
+    }
+
+    /// <summary>A destroyed source plays nothing: the sound would outlive the object that owns it.</summary>
+    private bool RefusedAfterDestroy()
+    {
+        if (!destroyed)
+        {
+            return false;
+        }
+        Debug.LogWarning($"The audio source '{name}' was destroyed and cannot play.");
+        return true;
     }
 
     internal override void ResetLifecycle()

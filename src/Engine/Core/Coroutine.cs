@@ -62,7 +62,13 @@ public sealed class Coroutine : YieldInstruction
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            if (isDone)
+            {
+                // The routine stopped itself (or deactivated its own object) during this step.
+                return;
+            }
+            if (!more)
             {
                 _stack.Pop();
                 continue;

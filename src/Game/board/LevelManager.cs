@@ -40,6 +40,7 @@ public sealed partial class LevelManager : Behaviour
             // Never play an empty board as if it were won: pause the session instead.
             Debug.LogError($"Level {VisualLevel} of {typeGame} is not in the catalogue; the session is paused.");
             state = State.Pause;
+            levelPackInPlay = 0;
         }
         else
         {

@@ -9,6 +9,8 @@ public sealed class LineRendererController : Behaviour
     public LineRenderer? visualLineRenderer;
     public LineRenderer? lostLineRenderer;
 
+    private readonly List<LineRenderer> _segments = new();
+
     public static LineRendererController? Instance => Cache.Get();
 
     protected override void Start() => ClearList();
@@ -48,6 +50,19 @@ public sealed class LineRendererController : Behaviour
         segment.enabled = true;
         segment.gameObject.SetActive(true);
         lostLineRenderer = segment;
+        _segments.Add(segment);
+    }
+
+    /// <summary>Removes the segment of the last letter; the one before it follows the finger again.</summary>
+    public void RemoveLastPoint()
+    {
+        if (_segments.Count == 0)
+        {
+            return;
+        }
+        Destroy(_segments[^1].gameObject);
+        _segments.RemoveAt(_segments.Count - 1);
+        lostLineRenderer = _segments.Count > 0 ? _segments[^1] : null;
     }
 
     public void ClearList()
@@ -57,5 +72,6 @@ public sealed class LineRendererController : Behaviour
             Destroy(child.gameObject);
         }
         lostLineRenderer = null;
+        _segments.Clear();
     }
 }

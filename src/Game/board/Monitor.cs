@@ -40,7 +40,8 @@ public sealed class Monitor
 
     public event EventHandler? OnWin;
 
-    public event EventHandler? OnFoundRepeatedWords;
+    /// <summary>The written word is the answer of an entry found before; the argument names the entry.</summary>
+    public event EventHandler<OnRepeatedWordsArgs>? OnFoundRepeatedWords;
 
     public event EventHandler<OnWritArgs>? DontFindWord;
 
@@ -85,7 +86,7 @@ public sealed class Monitor
                 if (entry.isFind)
                 {
                     Debug.Log(RepeatedWordLine);
-                    OnFoundRepeatedWords?.Invoke(this, EventArgs.Empty);
+                    OnFoundRepeatedWords?.Invoke(this, new OnRepeatedWordsArgs { index = i });
                     return;
                 }
                 entry.SetIsFind(true, kay + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -147,6 +148,12 @@ public sealed class Monitor
     public sealed class OnFindWordsArgs : EventArgs
     {
         public int lenght;
+    }
+
+    /// <summary>The entry (its position in board order) whose answer was written again.</summary>
+    public sealed class OnRepeatedWordsArgs : EventArgs
+    {
+        public int index;
     }
 
     public sealed class OnWritArgs : EventArgs

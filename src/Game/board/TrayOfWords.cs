@@ -41,6 +41,17 @@ public sealed class TrayOfWords : Behaviour
         OnWrite?.Invoke(this, new OnWritArgs { writeWordList = writeWordList });
     }
 
+    /// <summary>Takes the last letter back (the finger went back over the letter before it).</summary>
+    public void RemoveLastLetter()
+    {
+        if (writeWordList.Count == 0)
+        {
+            return;
+        }
+        writeWordList.RemoveAt(writeWordList.Count - 1);
+        OnWrite?.Invoke(this, new OnWritArgs { writeWordList = writeWordList });
+    }
+
     /// <summary>Finishes the word: publishes it, then empties the list and publishes the empty list.</summary>
     public void ClearWriteWordList()
     {

@@ -4,6 +4,7 @@ namespace Vajeh.Game;
 public sealed class VisualTrayOfWords : Behaviour
 {
     private const float LayoutDelay = 0.4f;
+    private const float PitchStep = 0.1f;
     private static readonly SceneSingleton<VisualTrayOfWords> Cache = new();
 
     public bool isInMovement;
@@ -14,23 +15,29 @@ public sealed class VisualTrayOfWords : Behaviour
     public int clickNumber;
     public AudioSource? sound;
 
+    /// <summary>The slot of each button since the last layout; null before the first one.</summary>
+    public int[]? slotOrder;
+
+    /// <summary>The buttons of the gesture in progress, in the order they were selected.</summary>
+    public List<Word_Btn> path = new();
+
     public static VisualTrayOfWords? Instance => Cache.Get();
 
     protected override void Start()
     {
-        if (LevelManager.VisualLevel == 1 && LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame)
-        {
-            moveWork?.SetActive(false);
-        }
         virtual_btn?.gameObject.SetActive(false);
+        if (TrayOfWords.Instance is { } tray)
+        {
+            tray.OnWrite += ForgetPathWhenEmpty;
+        }
         Make_Btn();
     }
 
-    protected override void Update()
+    protected override void OnDestroy()
     {
-        if (Input.GetMouseButtonDown(0) && sound != null)
+        if (TrayOfWords.Instance is { } tray)
         {
-            sound.pitch = 1f;
+            tray.OnWrite -= ForgetPathWhenEmpty;
         }
     }
 
@@ -55,15 +62,8 @@ public sealed class VisualTrayOfWords : Behaviour
     {
         yield return new WaitForSeconds(time);
         var n = word_BtnList.Count;
-        var slots = Enumerable.Range(0, n).ToArray();
-        if (LevelManager.VisualLevel != 0 && LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var j = Random.Range(i, n);
-                (slots[i], slots[j]) = (slots[j], slots[i]);
-            }
-        }
+        var answers = Monitors.Monitor.Instance?.GetDataWords().Select(d => d.words).ToArray() ?? System.Array.Empty<string[]>();
+        var slots = CircleShuffle.Arrange(word_BtnList.Select(b => b.targetword).ToArray(), answers, slotOrder);
         LineRendererController.Instance?.ClearList();
         TrayOfWords.Instance?.ClearWriteWordList();
         for (var k = 0; k < n; k++)
@@ -71,6 +71,7 @@ public sealed class VisualTrayOfWords : Behaviour
             var slot = GetCirclePos(slots[k], n);
             word_BtnList[k].SetMove(new Vector2(slot.X, slot.Y) * radius);
         }
+        slotOrder = slots;
     }
 
     /// <summary>Slot <paramref name="index"/> of <paramref name="count"/> on the unit circle; slot 0 at the top, then counter-clockwise.</summary>
@@ -107,13 +108,46 @@ public sealed class VisualTrayOfWords : Behaviour
         }
     }
 
+    /// <summary>
+    /// Plays the letter sound for the letter just written: the first letter of a gesture at pitch 1.1, each
+    /// further one 0.1 higher, so the pitch tells how long the word is (it drops again when a letter is taken back).
+    /// </summary>
     public void PlaySound()
     {
         if (sound == null)
         {
             return;
         }
-        sound.pitch += 0.1f;
+        var letters = TrayOfWords.Instance?.writeWordList.Count ?? 1;
+        sound.pitch = 1f + (PitchStep * Math.Max(1, letters));
         sound.Play();
+    }
+
+    /// <summary>A button joined the gesture.</summary>
+    public void AddToPath(Word_Btn button) => path.Add(button);
+
+    /// <summary>True when the button is the one selected just before the last one: going back onto it takes the last letter back.</summary>
+    public bool IsBeforeLast(Word_Btn button) => path.Count >= 2 && path[^2] == button;
+
+    /// <summary>Takes the last letter of the gesture back: its button, its letter and its piece of the trace.</summary>
+    public void StepBack()
+    {
+        if (path.Count == 0)
+        {
+            return;
+        }
+        var last = path[^1];
+        path.RemoveAt(path.Count - 1);
+        last.Release();
+        TrayOfWords.Instance?.RemoveLastLetter();
+        LineRendererController.Instance?.RemoveLastPoint();
+    }
+
+    private void ForgetPathWhenEmpty(object? sender, TrayOfWords.OnWritArgs e)
+    {
+        if (e.writeWordList.Count == 0)
+        {
+            path.Clear();
+        }
     }
 }

@@ -67,7 +67,10 @@ public sealed class Word_Btn : Behaviour
         }
     }
 
-    private void OnClickUp()
+    private void OnClickUp() => Release();
+
+    /// <summary>Leaves the gesture: not selected, no highlight.</summary>
+    public void Release()
     {
         thuckedMe = false;
         if (image != null)
@@ -79,9 +82,16 @@ public sealed class Word_Btn : Behaviour
 
     protected override void Update()
     {
-        if (GameInput.Instans is { stay: true } && IsMousInMe() && !IsFrast_Btn() && !thuckedMe)
+        if (GameInput.Instans is { stay: true } && IsMousInMe())
         {
-            OnPointerEnter();
+            if (!IsFrast_Btn() && !thuckedMe)
+            {
+                OnPointerEnter();
+            }
+            else if (thuckedMe && VisualTrayOfWords.Instance is { } circle && circle.IsBeforeLast(this))
+            {
+                circle.StepBack();
+            }
         }
         if (isMove)
         {
@@ -101,6 +111,7 @@ public sealed class Word_Btn : Behaviour
             image.enabled = true;
         }
         TrayOfWords.Instance?.Write(targetword);
+        VisualTrayOfWords.Instance?.AddToPath(this);
         VisualTrayOfWords.Instance?.PlaySound();
         var p = transform.position;
         LineRendererController.Instance?.AddPoint(new Vector2(p.X, p.Y));

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Vajeh.Game;
 
-/// <summary>The hint prices of the current level pack, and the two purchases the hint buttons make.</summary>
+/// <summary>
+/// The hint price of the pack that holds the level in play, and the hint purchase. The discounted purchase is
+/// there for the coach's occasional offer; no permanent button offers it.
+/// </summary>
 public sealed class Guidance : Behaviour
 {
     public Prices[] prices = { new(30, int.MaxValue) };
@@ -39,9 +42,12 @@ public sealed class Guidance : Behaviour
         }
     }
 
-    public int GetGuidancePrice()
+    /// <summary>The price of a hint in the level in play: it follows the pack that holds the level, not the pack last browsed.</summary>
+    public int GetGuidancePrice() => GetGuidancePrice(LevelManager.levelPackInPlay);
+
+    /// <summary>The first step covering the pack; a step of price 0, or no step, gives the last step's price.</summary>
+    public int GetGuidancePrice(int pack)
     {
-        var pack = LevelManager.targetLevelPack;
         foreach (var step in prices)
         {
             if (step.maxTargetLevelPack >= pack)

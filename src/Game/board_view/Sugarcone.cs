@@ -16,6 +16,9 @@ public sealed class Sugarcone : Behaviour
 
     public string filePath = FileName;
     public AudioClip? mistakeSound;
+
+    /// <summary>The mixer group the mistake sound goes through (the effects, so the effects switch silences it).</summary>
+    public string? mistakeGroup;
     public List<string> repeatedWordList = new();
     public string[] mineWordArray = System.Array.Empty<string>();
 
@@ -24,6 +27,9 @@ public sealed class Sugarcone : Behaviour
     public event Action? OnFindWordSugarcone;
 
     public event Action? OnRepeatedWord;
+
+    /// <summary>The written word is no word of the level: no entry and no bonus word.</summary>
+    public event Action? OnWrongWord;
 
     public int sugarLoaf
     {
@@ -101,6 +107,7 @@ public sealed class Sugarcone : Behaviour
         }
         else
         {
+            OnWrongWord?.Invoke();
             PlayMistake();
         }
     }
@@ -151,7 +158,7 @@ public sealed class Sugarcone : Behaviour
     {
         if (mistakeSound != null)
         {
-            AudioSource.PlayClipAtPoint(mistakeSound, Camera.main?.transform.position ?? Vector3.Zero, 0.2f);
+            AudioSource.PlayClipAtPoint(mistakeSound, Camera.main?.transform.position ?? Vector3.Zero, 0.2f, mistakeGroup);
         }
     }
 }

@@ -6,6 +6,8 @@ namespace Vajeh.Game;
 /// <summary>The block of one board entry: a row of letter cells that shows what is found or bought.</summary>
 public sealed class VisualBlock : Behaviour
 {
+    public const string FlashState = "Flash";
+
     public VisualWords? virtualWords;
     public Transform? visualWordParent;
     public Image? backgorn;
@@ -13,6 +15,9 @@ public sealed class VisualBlock : Behaviour
     public Monitor.DataWords? dataWords;
     public string kay = "";
     public int id;
+
+    /// <summary>Plays <see cref="FlashState"/> when the player writes this entry's answer again.</summary>
+    public Animator? flash;
 
     public int count { get; private set; }
 
@@ -113,6 +118,9 @@ public sealed class VisualBlock : Behaviour
         }
         SetBackGround(false);
     }
+
+    /// <summary>Points at this entry: its answer was just written again.</summary>
+    public void Flash() => flash?.Play(FlashState);
 
     public void SetSize(float scale) => transform.localScale = new Vector3(scale, scale, scale);
 

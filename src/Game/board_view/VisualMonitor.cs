@@ -23,6 +23,12 @@ public sealed class VisualMonitor : Behaviour
     public float minSize = 0.3f;
     public float maxHeight = 10f;
     public float maxWidth = 10f;
+
+    /// <summary>The space between two rows that does not scale with the blocks, in rows at scale 1 (0: none).</summary>
+    public float rowGap;
+
+    /// <summary>The space between two columns that does not scale with the blocks, in letter cells at scale 1 (0: none).</summary>
+    public float columnGap;
     public Transform? column;
     public List<int> breakCounts = new();
     public List<Transform> columns = new();
@@ -78,6 +84,7 @@ public sealed class VisualMonitor : Behaviour
         Make();
         board.OnFindWords += PlaySoundFindWord;
         board.OnWin += PlaySoundWin;
+        board.OnFoundRepeatedWords += FlashRepeated;
         gameManager = GameManager.Instans;
         ShowQuestion.Instance?.StartShow();
     }
@@ -122,34 +129,37 @@ public sealed class VisualMonitor : Behaviour
         Render(this, EventArgs.Empty);
     }
 
+    /// <summary>
+    /// Spreads the blocks over the columns and gives them one scale. The thresholds name the most columns a
+    /// board may use; a board that grows larger in fewer columns uses fewer (unused columns are hidden).
+    /// </summary>
     public void CalculateSizeAndPos()
     {
         var n = blocks.Count;
-        var c = getColumnCount(n);
-        if (n == 0 || c == 0)
+        var most = Math.Min(getColumnCount(n), columns.Count);
+        if (n == 0 || most == 0)
         {
             return;
         }
-        var r = (n / c) + (n % c == 0 ? 0 : 1);
-        var heightScale = GetSize(r, maxHeight);
-        var k = 0;
-        var width = 0;
-        var widest = 0;
-        for (var i = 0; i < n; i++)
+        var used = most;
+        var scale = ScaleFor(most);
+        for (var c = most - 1; c >= 1; c--)
         {
-            if (i > 0 && i % r == 0 && k + 1 < columns.Count)
+            var candidate = ScaleFor(c);
+            if (candidate > scale)
             {
-                k++;
-            }
-            blocks[i].transform.SetParent(columns[k], false);
-            widest = Math.Max(widest, blocks[i].count);
-            if (i % r == 0 || i == n - 1)
-            {
-                width += widest;
-                widest = 0;
+                (used, scale) = (c, candidate);
             }
         }
-        var scale = Math.Min(GetSize(width, maxWidth), heightScale);
+        var r = RowsFor(used);
+        for (var i = 0; i < n; i++)
+        {
+            blocks[i].transform.SetParent(columns[i / r], false);
+        }
+        for (var k = 0; k < columns.Count; k++)
+        {
+            columns[k].gameObject.SetActive(k < used);
+        }
         foreach (var block in blocks)
         {
             block.SetSize(scale);
@@ -163,6 +173,27 @@ public sealed class VisualMonitor : Behaviour
             Rebuild(col);
         }
         Rebuild(transform);
+    }
+
+    /// <summary>Blocks per column when the board uses <paramref name="columnCount"/> columns.</summary>
+    private int RowsFor(int columnCount) => (blocks.Count + columnCount - 1) / columnCount;
+
+    /// <summary>
+    /// The scale of the board in that many columns: the smaller of the height share (rows, less the unscaled gaps
+    /// between them) and the width share (the widest block of each column added up, less the gaps between columns).
+    /// </summary>
+    private float ScaleFor(int columnCount)
+    {
+        var r = RowsFor(columnCount);
+        var widest = new int[columnCount];
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            widest[i / r] = Math.Max(widest[i / r], blocks[i].count);
+        }
+        var filled = widest.Count(w => w > 0);
+        var height = GetSize(r, maxHeight - (rowGap * (r - 1)));
+        var width = GetSize(widest.Sum(), maxWidth - (columnGap * (filled - 1)));
+        return Math.Min(width, height);
     }
 
     private static void Rebuild(Transform t)
@@ -282,6 +313,15 @@ public sealed class VisualMonitor : Behaviour
         return false;
     }
 
+    /// <summary>The answer of a found entry was written again: its block flashes so the player sees where it is.</summary>
+    public void FlashRepeated(object? sender, Monitor.OnRepeatedWordsArgs e)
+    {
+        if (e.index >= 0 && e.index < blocks.Count)
+        {
+            blocks[e.index].Flash();
+        }
+    }
+
     public void PlaySoundWin(object? sender, EventArgs e) => win_SoundEfact?.Play();
 
     public void PlaySoundFindWord(object? sender, EventArgs e) => findWord_SoundEfact?.Play();
@@ -293,6 +333,7 @@ public sealed class VisualMonitor : Behaviour
             board.OnFindWords -= Render;
             board.OnFindWords -= PlaySoundFindWord;
             board.OnWin -= PlaySoundWin;
+            board.OnFoundRepeatedWords -= FlashRepeated;
         }
     }
 }

@@ -5,28 +5,57 @@ internal static class BoardBuilder
 {
     public const float CellSize = 132f;
     private const float CellSpacing = 10f;
+    private const float ColumnSpacing = 44f;
+    private const float RowSpacing = 16f;
+    private const float BlockPadding = 6f;
+    private const float Width = 1010f;
+
+    /// <summary>Where the board may spread, from the top of the canvas: under the question, or under the title when there is none.</summary>
+    private const float TopWithQuestion = 320f;
+    private const float TopWithoutQuestion = 170f;
+
+    /// <summary>The board ends above the written word over the circle.</summary>
+    private const float Bottom = 960f;
+
+    /// <summary>A small board grows up to this scale to fill its space; a large one shrinks down to the smallest.</summary>
+    public const float LargestScale = 1.5f;
 
     public static VisualMonitor Build(Transform canvas, GameObject question)
     {
-        var area = Ui.Box("Board", canvas, new Vector2(0.5f, 1f), new Vector2(1010, 640), new Vector2(0, -640));
-        var columns = area.gameObject.AddComponent<HorizontalLayoutGroup>();
+        var top = LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame ? TopWithQuestion : TopWithoutQuestion;
+        var height = Bottom - top;
+        var area = Ui.Box("Board", canvas, new Vector2(0.5f, 1f), new Vector2(Width, height), new Vector2(0, -(top + (height / 2f))));
+
+        // The columns sit in the middle of the area, so what a board leaves free is shared above and below it.
+        var board = GameObject.CreateUI("Columns", area).rectTransform;
+        board.anchorMin = board.anchorMax = board.pivot = new Vector2(0.5f, 0.5f);
+        var columns = board.gameObject.AddComponent<HorizontalLayoutGroup>();
         columns.reverseArrangement = true;
         columns.childAlignment = TextAnchor.UpperCenter;
-        columns.spacing = 44f;
+        columns.spacing = ColumnSpacing;
         columns.childForceExpandWidth = false;
         columns.childForceExpandHeight = false;
+        Fit(board.gameObject);
 
-        var view = area.gameObject.AddComponent<VisualMonitor>();
-        view.group = area;
+        var view = board.gameObject.AddComponent<VisualMonitor>();
+        view.group = board;
         view.visualQues = question;
-        view.maxWidth = 6.8f;
-        view.maxHeight = 4.2f;
+        // Budgets in cells and rows at scale 1, with the spacing between columns and rows that does not scale.
+        var cell = CellSize + CellSpacing;
+        var row = CellSize + (2 * BlockPadding);
+        view.maxWidth = Width / cell;
+        view.columnGap = ColumnSpacing / cell;
+        view.maxHeight = height / row;
+        view.rowGap = RowSpacing / row;
+        view.maxSize = LargestScale;
         view.breakCounts = new List<int> { 4 };
         view.column = ColumnTemplate();
-        view.virtualBlockwhitBtnQues = BlockTemplate("BlockWithQuestion");
-        view.virtualBlockWhitoutQize = BlockTemplate("Block");
-        view.findWord_SoundEfact = Sound(area.gameObject, GameSounds.Find);
-        view.win_SoundEfact = Sound(area.gameObject, GameSounds.Win);
+        view.virtualBlockwhitBtnQues = BlockTemplate("BlockWithQuestion", tappable: true);
+        view.virtualBlockWhitoutQize = BlockTemplate("Block", tappable: false);
+        // The sound players live beside the board, not in it: building the board clears what it holds.
+        var sounds = GameObject.Create("BoardSounds", area);
+        view.findWord_SoundEfact = Sound(sounds, GameSounds.Find);
+        view.win_SoundEfact = Sound(sounds, GameSounds.Win);
         return view;
     }
 
@@ -54,19 +83,21 @@ internal static class BoardBuilder
         return column;
     }
 
-    private static VisualBlock BlockTemplate(string name)
+    /// <summary>A block: its mark, its row of cells and a flash over them. A tappable block makes its entry the current question.</summary>
+    private static VisualBlock BlockTemplate(string name, bool tappable)
     {
         var block = GameObject.CreateUITemplate(name).rectTransform;
         block.pivot = new Vector2(1f, 1f);
         var row = block.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.padding = new RectOffset(6, 6, 6, 6);
+        var padding = (int)BlockPadding;
+        row.padding = new RectOffset(padding, padding, padding, padding);
         row.childForceExpandWidth = false;
         row.childForceExpandHeight = false;
         Fit(block.gameObject);
 
         var background = Ui.Fill("Mark", block, -6f);
         background.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
-        var mark = Ui.Shape(background, Palette.Accent.WithAlpha(0f), 30f);
+        var mark = Ui.Shape(background, Palette.Accent.WithAlpha(0f), 30f, raycast: tappable);
 
         var cells = GameObject.CreateUI("Cells", block).rectTransform;
         var cellRow = cells.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -76,11 +107,37 @@ internal static class BoardBuilder
         cellRow.childForceExpandHeight = false;
         Fit(cells.gameObject);
 
+        var glow = Ui.Fill("Flash", block, -6f);
+        glow.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        Ui.Shape(glow, Palette.FoundInk.WithAlpha(0f), 30f);
+
         var visual = block.gameObject.AddComponent<VisualBlock>();
         visual.backgorn = mark;
         visual.visualWordParent = cells;
         visual.virtualWords = CellTemplate(block);
+        visual.flash = FlashAnimator(block.gameObject);
+        if (tappable)
+        {
+            var button = Ui.Button(block, visual.ShowQues);
+            button.transition = Selectable.Transition.None;
+        }
         return visual;
+    }
+
+    /// <summary>Two quick white flashes over the block.</summary>
+    private static Animator FlashAnimator(GameObject block)
+    {
+        var animator = block.AddComponent<Animator>();
+        var rest = new AnimatorState("Rest", 0.01f);
+        rest.AddTrack(AnimatedProperty.Alpha, "Flash").Key(0f, 0f);
+        var flash = new AnimatorState(VisualBlock.FlashState, 0.8f);
+        flash.AddTrack(AnimatedProperty.Alpha, "Flash")
+            .Key(0f, 0f).Key(0.12f, 0.75f, Ease.OutQuad).Key(0.32f, 0.1f, Ease.InQuad)
+            .Key(0.44f, 0.75f, Ease.OutQuad).Key(0.8f, 0f, Ease.InQuad);
+        animator.AddState(rest);
+        animator.AddState(flash);
+        animator.defaultState = "Rest";
+        return animator;
     }
 
     private static VisualWords CellTemplate(Transform block)

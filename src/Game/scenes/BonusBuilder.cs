@@ -6,6 +6,7 @@ internal static class BonusBuilder
     public static void Build(Transform canvas, Sugarcone sugarcone)
     {
         sugarcone.mistakeSound = GameSounds.Mistake;
+        sugarcone.mistakeGroup = GameScenes.EffectsGroup;
         var view = new GameObject("VisualSugarcone").AddComponent<VisualSugarcone>();
         view.sougercanMony = 50;
 

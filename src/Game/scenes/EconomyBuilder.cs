@@ -1,16 +1,18 @@
 namespace Vajeh.Game;
 
-/// <summary>The coin counter with its flying coins, the two hint buttons and the not-enough-coins panel.</summary>
+/// <summary>The coin counter with its flying coins, the hint button and the not-enough-coins panel.</summary>
 internal static class EconomyBuilder
 {
-    public static void Build(Transform canvas, VisualMonitor board)
+    /// <summary>Builds them and returns the layer the coins fly in, which the scene raises above its panels.</summary>
+    public static Transform Build(Transform canvas, VisualMonitor board)
     {
-        CoinCounter(canvas);
+        var flights = CoinCounter(canvas);
         Hints(canvas);
         board.panelScript = Dialogs.Message(canvas, "NotEnoughCoins", "سکه کافی نداری!", "با پیدا کردن کلمه‌های اضافه و بردن مرحله‌ها سکه جمع کن.");
+        return flights;
     }
 
-    private static void CoinCounter(Transform canvas)
+    private static Transform CoinCounter(Transform canvas)
     {
         var pill = Ui.Box("Coins", canvas, new Vector2(0f, 1f), new Vector2(260, 96), new Vector2(160, -80));
         Ui.Shape(pill, Palette.Shadow, 48f);
@@ -28,6 +30,7 @@ internal static class EconomyBuilder
         shower.text = rolling;
         shower.destination = icon;
         shower.resourceGraphic = CoinTemplate();
+        return coins;
     }
 
     private static ResourceGetGraphic CoinTemplate()
@@ -41,23 +44,26 @@ internal static class EconomyBuilder
         return flight;
     }
 
+    /// <summary>
+    /// One hint button at the price of the pack in play. The discounted price (0.7 of it) is kept for the coach's
+    /// occasional offer, which buys through <see cref="Guidance.OffBuy"/>; no button offers it all the time.
+    /// </summary>
     private static void Hints(Transform canvas)
     {
         var guidance = new GameObject("Guidance").AddComponent<Guidance>();
         guidance.prices = new[] { new Guidance.Prices(25, 0), new Guidance.Prices(30, 1), new Guidance.Prices(40, 99) };
         guidance.offPrice = 0.7f;
-        guidance.priceText = HintButton(canvas, "Hint", new Vector2(-100, 560), guidance.Buy, false);
-        guidance.offPriceText = HintButton(canvas, "HintOff", new Vector2(-100, 390), guidance.OffBuy, true);
+        guidance.priceText = HintButton(canvas, "Hint", new Vector2(-100, 560), guidance.Buy);
     }
 
-    private static Text HintButton(Transform canvas, string name, Vector2 offset, Action buy, bool discounted)
+    private static Text HintButton(Transform canvas, string name, Vector2 offset, Action buy)
     {
         var rt = Ui.Box(name, canvas, new Vector2(1f, 0f), new Vector2(140, 150), offset);
-        Ui.Shape(rt, discounted ? Palette.Accent : Palette.Cream, 36f, raycast: true);
+        Ui.Shape(rt, Palette.Cream, 36f, raycast: true);
         Ui.Button(rt, buy);
         var icon = Ui.Box("Icon", rt, new Vector2(0.5f, 1f), new Vector2(78, 78), new Vector2(0, -50));
-        Ui.Icon(icon, "pictures/ui/hint.png", "؟", discounted ? Palette.FoundInk : Palette.Ink);
+        Ui.Icon(icon, "pictures/ui/hint.png", "؟", Palette.Ink);
         var price = Ui.Box("Price", rt, new Vector2(0.5f, 0f), new Vector2(130, 56), new Vector2(0, 34));
-        return Ui.Label(price, "", 40, discounted ? Palette.FoundInk : Palette.Ink);
+        return Ui.Label(price, "", 40, Palette.Ink);
     }
 }

@@ -3,6 +3,9 @@ namespace Vajeh.Game;
 /// <summary>The "Game" scene: the pack's background, the board, the written word, the letter circle and the level session.</summary>
 internal static class GameSceneBuilder
 {
+    /// <summary>The written word's pill for a word that is no word of the level (white text on it reads at 4.8:1).</summary>
+    private static readonly Color WrongWord = Color.FromHex("#C8463C");
+
     public static void Build()
     {
         GameScenes.AddPersistentObjects();
@@ -20,12 +23,14 @@ internal static class GameSceneBuilder
         WrittenWord(canvas);
         CircleBuilder.Build(canvas);
         BonusBuilder.Build(canvas, sugarcone);
-        EconomyBuilder.Build(canvas, board);
+        var flights = EconomyBuilder.Build(canvas, board);
         var controller = SceneShell.Add(canvas, isMainMenu: false);
         SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -80), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);
         WinBuilder.Build(canvas, controller);
         Music();
         Dialogs.RaiseOverlays(canvas);
+        // Coins fly over the win and sugar-loaf panels, from where they were earned to the counter.
+        flights.SetAsLastSibling();
         ToastBuilder.Build(canvas);
         SceneShell.Curtain(canvas);
     }
@@ -70,18 +75,56 @@ internal static class GameSceneBuilder
         Ui.Shape(panel, Palette.Cream, 40f);
         var text = Ui.Fill("Clue", panel, 24f);
         var clue = Ui.Label(text, "", 50, Palette.Ink);
-        panel.gameObject.AddComponent<ShowQuestion>().quesText = clue;
+        var display = panel.gameObject.AddComponent<ShowQuestion>();
+        display.quesText = clue;
+        display.animator = QuestionAnimator(panel.gameObject);
         return panel.gameObject;
+    }
+
+    /// <summary>Each new question pops the panel and fades its clue in.</summary>
+    private static Animator QuestionAnimator(GameObject panel)
+    {
+        var animator = panel.AddComponent<Animator>();
+        var show = new AnimatorState("QuesPanel", 0.3f);
+        show.AddTrack(AnimatedProperty.Scale).Key(0f, 0.92f).Key(0.3f, 1f, Ease.OutBack);
+        show.AddTrack(AnimatedProperty.Alpha, "Clue").Key(0f, 0f).Key(0.2f, 1f, Ease.OutQuad);
+        animator.AddState(show);
+        return animator;
     }
 
     private static void WrittenWord(Transform canvas)
     {
         var pill = Ui.Box("WrittenWord", canvas, new Vector2(0.5f, 0f), new Vector2(560, 112), new Vector2(0, 905));
-        Ui.Shape(pill, Palette.Accent, 56f);
-        var panel = Ui.Panel(pill.gameObject, 0.15f, fade: true);
+        var background = Ui.Shape(pill, Palette.Accent, 56f);
+        var panel = Ui.Panel(pill.gameObject, 0.2f, fade: true);
         var text = Ui.Label(Ui.Fill("Word", pill, 8f), "", 64, Palette.FoundInk);
         var display = new GameObject("WrittenWordDisplay").AddComponent<VisualWridWords>();
         display.textPanel = panel;
         display.visualText = text;
+        display.pill = background;
+        display.wrongColor = WrongWord;
+        display.wrongTime = 0.55f;
+        display.shake = ShakeAnimator(pill.gameObject);
+    }
+
+    /// <summary>A short side-to-side shake that settles, as a head shaken "no".</summary>
+    private static Animator ShakeAnimator(GameObject pill)
+    {
+        var animator = pill.AddComponent<Animator>();
+        var rest = new AnimatorState(VisualWridWords.RestState, 0.01f);
+        rest.AddTrack(AnimatedProperty.PositionOffset).Key(0f, Vector3.Zero);
+        var wrong = new AnimatorState(VisualWridWords.WrongState, 0.45f);
+        var track = wrong.AddTrack(AnimatedProperty.PositionOffset).Key(0f, Vector3.Zero);
+        var swing = 34f;
+        for (var i = 1; i <= 6; i++)
+        {
+            track.Key(i * 0.06f, new Vector3(i % 2 == 1 ? swing : -swing, 0f, 0f), Ease.InOutQuad);
+            swing *= 0.72f;
+        }
+        track.Key(0.45f, Vector3.Zero, Ease.OutQuad);
+        animator.AddState(rest);
+        animator.AddState(wrong);
+        animator.defaultState = VisualWridWords.RestState;
+        return animator;
     }
 }

@@ -13,10 +13,12 @@ internal static class WinBuilder
         "ماشاءالله!",
     };
 
+    private const string ReplayNote = "سکه‌ی این مرحله را بار اول گرفته‌ای.";
+
     public static WinPanel Build(Transform canvas, Btn_Controler controller)
     {
-        // Where the prize shows on the panel: the coins of the prize fly from here to the counter.
-        var anchor = Ui.Box("WinPanel", canvas, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, 60));
+        // The coin of the prize on the panel: the coins of the prize fly from here to the counter.
+        var anchor = Ui.Box("WinPanel", canvas, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(140, 60));
         var win = anchor.gameObject.AddComponent<WinPanel>();
         win.btn_Controler = controller;
 
@@ -31,9 +33,15 @@ internal static class WinBuilder
         congratulation.text = Ui.Label(Ui.Fill("Text", ribbon, 30f), "", 64, Palette.Ink);
 
         var prize = Ui.Box("Prize", card, new Vector2(0.5f, 0.5f), new Vector2(420, 160), new Vector2(0, 60));
-        Ui.Icon(Ui.Box("Coin", prize, new Vector2(1f, 0.5f), new Vector2(130, 130), new Vector2(-70, 0)), "pictures/ui/coin.png", "●", Palette.Accent);
+        var coin = Ui.Box("Coin", prize, new Vector2(1f, 0.5f), new Vector2(130, 130), new Vector2(-70, 0));
+        Ui.Icon(coin, "pictures/ui/coin.png", "●", Palette.Accent);
         var amount = Ui.Label(Ui.Box("Amount", prize, new Vector2(0f, 0.5f), new Vector2(260, 150), new Vector2(130, 0)), "", 96, Palette.AccentInk);
-        amount.gameObject.AddComponent<PrizeText>();
+        // A replayed level pays nothing: no "+0" and no coin, but a word on why.
+        var note = Ui.Box("ReplayNote", card, new Vector2(0.5f, 0.5f), new Vector2(800, 120), new Vector2(0, 60));
+        Ui.Label(note, ReplayNote, 44, Palette.Ink, font: Ui.RegularFont);
+        var prizeText = amount.gameObject.AddComponent<PrizeText>();
+        prizeText.coin = coin.gameObject;
+        prizeText.replayNote = note.gameObject;
 
         Dialogs.ActionButton(card, "مرحله‌ی بعد", new Vector2(0, 230), win.NextLevel, "NextLevelButton");
         Dialogs.ActionButton(card, "منو", new Vector2(0, 90), controller.GoToMainMenuScenes, "MenuButton");

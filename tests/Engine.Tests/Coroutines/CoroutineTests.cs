@@ -157,4 +157,53 @@ public sealed class CoroutineTests
         Assert.Equal(4, steadySteps);
         Assert.Single(Debug.Lines, l => l.level == LogLevel.Error && l.message.Contains("coroutine failure 91c2", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("deactivates its object, then ends")]
+    [InlineData("deactivates its object, then would go on")]
+    [InlineData("stops itself, then would go on")]
+    [InlineData("stops all of its owner's routines from a nested routine")]
+    public void A_coroutine_stopped_from_inside_itself_ends_cleanly(string how)
+    {
+        using var host = new HeadlessHost();
+        Debug.ClearHistory();
+        var runner = NewRunner();
+        Coroutine? self = null;
+        var after = 0;
+        IEnumerator Nested()
+        {
+            runner.StopAllCoroutines();
+            after++;
+            yield return null;
+            after++;
+        }
+        IEnumerator Routine()
+        {
+            yield return null;
+            switch (how)
+            {
+                case "deactivates its object, then ends":
+                    runner.gameObject.SetActive(false);
+                    yield break;
+                case "deactivates its object, then would go on":
+                    runner.gameObject.SetActive(false);
+                    break;
+                case "stops itself, then would go on":
+                    runner.StopCoroutine(self);
+                    break;
+                default:
+                    yield return Nested();
+                    break;
+            }
+            yield return null;
+            after += 10;
+        }
+        self = runner.StartCoroutine(Routine());
+
+        host.Step(4);
+
+        Assert.True(self!.isDone);
+        Assert.True(after <= 1, $"the routine went on after it was stopped ({after})");
+        Assert.DoesNotContain(Debug.Lines, l => l.level >= LogLevel.Warning);
+    }
 }

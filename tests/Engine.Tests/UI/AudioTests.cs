@@ -118,4 +118,45 @@ public sealed class AudioTests
         Assert.Equal(0f, AudioClip.FromFile("assets/sounds/x.ogg").length);
         Assert.Equal(1.5f, AudioClip.Create("s", new float[3000], 1000, channels: 2).length);
     }
+
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("PlayOneShot")]
+    public void A_destroyed_source_refuses_to_play(string how)
+    {
+        using var host = new HeadlessHost();
+        Debug.ClearHistory();
+        var source = Source(Tone("find", 0.5f));
+        Object.Destroy(source.gameObject);
+        host.Step();
+        Recorder.Clear();
+
+        if (how == "Play")
+        {
+            source.Play();
+        }
+        else
+        {
+            source.PlayOneShot(source.clip);
+        }
+
+        Assert.Empty(Recorder.played);
+        Assert.False(source.isPlaying);
+        Assert.Contains(Debug.Lines, l => l.level == LogLevel.Warning && l.message.Contains("destroyed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_clip_at_a_point_goes_through_the_mixer_group_it_is_given()
+    {
+        using var host = new HeadlessHost();
+        var mixer = AudioMixer.main;
+        mixer.AddGroup("Effects", "SE");
+        mixer.SetFloat("SE", AudioMixer.SilentDb);
+
+        AudioSource.PlayClipAtPoint(Tone("mistake", 0.3f), Vector3.Zero, 0.2f, "Effects");
+
+        var record = Recorder.played[^1];
+        Assert.Equal("Effects", record.playback.mixerGroup);
+        Assert.Equal(0f, record.volume);
+    }
 }

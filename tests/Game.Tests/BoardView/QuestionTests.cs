@@ -61,7 +61,7 @@ public sealed class QuestionTests : IDisposable
     }
 
     /// <summary>
-    /// Steps: "f2" finds entry 2 by writing its answer, "t3" taps block 3 (makes its entry current). After each
+    /// Steps: "f2" finds entry 2 by writing its answer, "t3" taps block 3 with the pointer (makes its entry current). After each
     /// step the display asks the listed entry and exactly that block is marked; each step shows one question.
     /// </summary>
     [Theory]
@@ -90,7 +90,7 @@ public sealed class QuestionTests : IDisposable
             }
             else
             {
-                Blocks[target].ShowQues();
+                Pointer.Tap(_world!.host, Blocks[target].gameObject);
             }
             _world!.host.Step();
 
@@ -129,5 +129,38 @@ public sealed class QuestionTests : IDisposable
 
         Assert.Equal(new[] { 0, 2 }, told);
         AssertAsking(3);
+    }
+
+    [Fact]
+    public void Each_question_plays_the_panel_animation_from_its_start()
+    {
+        Open(FourEntries);
+        var animator = Display.animator!;
+        Assert.True(animator.IsInState("QuesPanel"));
+        _world!.host.StepSeconds(1f);
+        Assert.True(animator.isFinished);
+
+        Pointer.Tap(_world.host, Blocks[2].gameObject);
+
+        Assert.True(animator.IsInState("QuesPanel"));
+        Assert.False(animator.isFinished);
+        AssertAsking(2);
+    }
+
+    [Fact]
+    public void A_tap_on_a_block_of_the_game_without_questions_changes_nothing()
+    {
+        var catalogue = Levels.Catalogue(2, new[] { 2 }, 2, FourEntries.Split(' '));
+        _world = new GameWorld(new GameContent(catalogue, catalogue));
+        LevelManager.typeGame = LevelManager.TypeGame.withOutQuestionGame;
+        _world.LoadGame(0);
+        var display = TestScenes.Find<ShowQuestion>();
+        var shows = 0;
+        display.OnShow += () => shows++;
+
+        Pointer.Tap(_world.host, Blocks[2].gameObject);
+
+        Assert.Equal(0, shows);
+        Assert.NotEqual(2, display.index);
     }
 }

@@ -189,6 +189,38 @@ public sealed class SugarLoafTests : IDisposable
     }
 
     [Fact]
+    public void The_coins_of_a_collected_loaf_fly_over_its_panel()
+    {
+        Create(Bonus);
+        SetLoaf(5, 5, true);
+        World.LoadGame(0);
+        View.OpenPanel();
+        World.host.StepSeconds(0.5f);
+
+        View.Completed();
+        World.host.StepSeconds(0.5f);
+
+        var coin = Assert.Single(ResourceShowerByAnimation.Instance!.graphics);
+        var card = View.sugerPanel!.transform.Find("Card")!;
+        var coinPicture = coin.graphic!.transform;
+        var order = new List<Transform>();
+        void Walk(Transform t)
+        {
+            if (!t.gameObject.activeSelf)
+            {
+                return;
+            }
+            order.Add(t);
+            foreach (var child in t.children)
+            {
+                Walk(child);
+            }
+        }
+        Walk(card.root);
+        Assert.True(order.IndexOf(coinPicture) > order.IndexOf(card), "the coin flies under the sugar-loaf panel");
+    }
+
+    [Fact]
     public void A_loaf_that_is_not_full_neither_upgrades_nor_pays()
     {
         Create(Bonus);

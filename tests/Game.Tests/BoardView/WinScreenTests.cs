@@ -81,8 +81,55 @@ public sealed class WinScreenTests : IDisposable
         Assert.Equal(250 + prize, PlayerPrefs.GetInt("Mony"));
         Assert.True(PanelShown("WinScreen"));
         Assert.False(Shown("EndOfGame"));
-        Assert.Equal("+" + prize, PrizeLabel);
+        Assert.Equal(prize > 0 ? "+" + prize : "", PrizeLabel);
+        Assert.Equal(prize > 0, TestScenes.Find<PrizeText>().coin!.activeInHierarchy);
+        Assert.Equal(prize == 0, Shown("ReplayNote"));
         Assert.Equal(new[] { (false, "coin", (float)prize, "coin", "finish level") }, _resources.events);
+    }
+
+    /// <summary>The place of the drawn item (sprite, text or plain rectangle) whose rectangle is this one, in drawing order.</summary>
+    private static int DrawnAt(DrawList list, Rect rect)
+    {
+        for (var i = 0; i < list.count; i++)
+        {
+            var drawn = list.KindAt(i) switch
+            {
+                DrawKind.Sprite => list.SpriteAt(i).rect,
+                DrawKind.Rect => list.RectAt(i).rect,
+                DrawKind.Text => list.TextAt(i).rect,
+                _ => default,
+            };
+            if (Vector2.Distance(drawn.position, rect.position) < 0.5f && Vector2.Distance(drawn.size, rect.size) < 0.5f)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    [Fact]
+    public void The_prize_coin_flies_over_the_win_panel_from_the_prize_and_retires_without_an_error()
+    {
+        _world.LoadGame(0);
+        Win();
+        var coin = Assert.Single(ResourceShowerByAnimation.Instance!.graphics);
+        var prizeCoin = TestScenes.Find<PrizeText>().coin!.GetComponent<RectTransform>()!.GetWorldRect().center;
+        Assert.True(Vector2.Distance(prizeCoin, coin.startPos) < 1f, $"the coin starts at {coin.startPos}, the prize coin is at {prizeCoin}");
+        _world.host.StepSeconds(0.6f);
+
+        var list = new DrawList();
+        DrawListBuilder.Build(list);
+        var card = TestScenes.Find<WinPanel>().winPanel!.transform.Find("Card")!.GetComponent<RectTransform>()!;
+        var picture = coin.graphic!.GetComponent<RectTransform>()!;
+        var cardAt = DrawnAt(list, card.GetWorldRect());
+        var coinAt = DrawnAt(list, picture.GetWorldRect());
+        Assert.True(cardAt >= 0 && coinAt >= 0, $"not drawn: card {cardAt}, coin {coinAt}");
+        Assert.True(coinAt > cardAt, $"the coin ({coinAt}) is drawn under the win panel ({cardAt})");
+
+        _world.host.StepSeconds(4f);
+        Assert.False(coin.gameObject.activeSelf);
+        Assert.Empty(ResourceShowerByAnimation.Instance.graphics);
+        Assert.DoesNotContain(Debug.Lines, l => l.level == LogLevel.Error);
     }
 
     [Fact]

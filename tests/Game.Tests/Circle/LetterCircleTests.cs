@@ -64,47 +64,117 @@ public sealed class LetterCircleTests : IDisposable
         var r = CircleBuilder.Radius;
         Assert.Equal(
             new[] { new Vector3(0, r, 0), new Vector3(-r, 0, 0), new Vector3(0, -r, 0), new Vector3(r, 0, 0) },
-            LetterCircle.Buttons.Select(b => b.transform.localPosition),
+            LetterCircle.Buttons.OrderBy(LetterCircle.SlotOf).Select(b => b.transform.localPosition),
             (a, b) => Vector3.Distance(a, b) < 1e-3f);
+        Assert.Equal(LetterCircle.View.slotOrder, Slots());
     }
+
+    /// <summary>The letters read from the top of the circle (slot 0 first).</summary>
+    private static string[] FromTheTop() => CircleShuffle.SlotLetters(Slots(), LetterCircle.Letters);
+
+    private static string[][] Answers() => GameWorld.Board.dataWords.Select(d => d.words).ToArray();
 
     [Theory]
     [InlineData(LevelManager.TypeGame.withQuestionGame, 0)]
+    [InlineData(LevelManager.TypeGame.withQuestionGame, 1)]
+    [InlineData(LevelManager.TypeGame.withQuestionGame, 3)]
     [InlineData(LevelManager.TypeGame.withOutQuestionGame, 0)]
     [InlineData(LevelManager.TypeGame.withOutQuestionGame, 3)]
-    public void The_first_level_with_questions_and_every_level_without_keep_the_tray_order(LevelManager.TypeGame type, int level)
+    public void Every_level_starts_shuffled_and_every_shuffle_moves_the_letters(LevelManager.TypeGame type, int level)
     {
         var world = Open(type, level, SixLetters);
         LetterCircle.Settle(world);
-        Assert.Equal(Enumerable.Range(0, 6), Slots());
+        Assert.Equal(Enumerable.Range(0, 6), Slots().Order());
+        Assert.NotEqual(Enumerable.Range(0, 6), Slots());
+        Assert.False(CircleShuffle.SpellsAnswer(FromTheTop(), Answers()));
 
-        for (var seed = 1; seed <= 3; seed++)
+        for (var seed = 1; seed <= 4; seed++)
         {
+            var before = Slots();
             Random.InitState(seed);
             Shuffle();
-            Assert.Equal(Enumerable.Range(0, 6), Slots());
+
+            Assert.Equal(Enumerable.Range(0, 6), Slots().Order());
+            Assert.NotEqual(before, Slots());
+            Assert.False(CircleShuffle.SpellsAnswer(FromTheTop(), Answers()));
         }
     }
 
     [Fact]
-    public void Later_levels_with_questions_shuffle_with_the_engine_random_source()
+    public void The_shuffle_draws_from_the_engine_random_source()
     {
         var world = Open(LevelManager.TypeGame.withQuestionGame, 3, SixLetters);
         LetterCircle.Settle(world);
-        Assert.Equal(Enumerable.Range(0, 6), Slots().Order());
+        var start = Slots();
 
         var orders = new List<int[]>();
-        foreach (var seed in new[] { 5, 6, 7, 5 })
+        foreach (var seed in new[] { 5, 6, 7 })
         {
             Random.InitState(seed);
             Shuffle();
             orders.Add(Slots());
         }
+        world.Dispose();
+        var again = Open(LevelManager.TypeGame.withQuestionGame, 3, SixLetters);
+        LetterCircle.Settle(again);
 
-        Assert.All(orders, o => Assert.Equal(Enumerable.Range(0, 6), o.Order()));
-        Assert.Equal(orders[0], orders[3]);
-        Assert.Contains(orders, o => !o.SequenceEqual(Enumerable.Range(0, 6)));
-        Assert.True(orders.Take(3).Select(o => string.Join(",", o)).Distinct().Count() > 1);
+        Assert.Equal(start, Slots());
+        Assert.True(orders.Select(o => string.Join(",", o)).Distinct().Count() > 1);
+    }
+
+    /// <summary>Read from the top either way round, the circle of a shipped level never begins with one of its answers.</summary>
+    [Theory]
+    [InlineData(LevelManager.TypeGame.withQuestionGame)]
+    [InlineData(LevelManager.TypeGame.withOutQuestionGame)]
+    public void No_shipped_level_starts_with_an_answer_read_from_the_top(LevelManager.TypeGame type)
+    {
+        _world = new GameWorld();
+        LevelManager.typeGame = type;
+        var catalogue = type == LevelManager.TypeGame.withQuestionGame ? GameWorld.Starter.withQuestion : GameWorld.Starter.withOutQuestion;
+        var count = catalogue.levels.Count;
+        Assert.True(count > 0);
+        var spelled = new List<string>();
+        for (var level = 0; level < count; level++)
+        {
+            _world.LoadGame(level);
+            LetterCircle.Settle(_world);
+            var top = FromTheTop();
+            var letters = string.Concat(LetterCircle.Letters);
+            if (CircleShuffle.SpellsAnswer(top, Answers()) || (letters.Length > 1 && string.Concat(top) == letters))
+            {
+                spelled.Add($"level {level}: {string.Concat(top)}");
+            }
+        }
+
+        Assert.Empty(spelled);
+    }
+
+    [Theory]
+    [InlineData("abc", "abc", true)]
+    [InlineData("abcd", "abc", true)]
+    [InlineData("acbd", "ad", true)]
+    [InlineData("bca", "abc", false)]
+    [InlineData("cab", "abc", false)]
+    [InlineData("آبر", "ابر", true)]
+    [InlineData("رآب", "آب بار ابر", false)]
+    public void An_answer_counts_as_spelled_when_the_circle_begins_with_it_either_way_round(string fromTheTop, string answers, bool spelled)
+    {
+        var bySlot = fromTheTop.Select(c => c.ToString()).ToArray();
+        var words = answers.Split(' ').Select(a => a.Select(c => c.ToString()).ToArray()).ToArray();
+
+        Assert.Equal(spelled, CircleShuffle.SpellsAnswer(bySlot, words));
+    }
+
+    [Fact]
+    public void When_every_arrangement_spells_an_answer_the_letters_still_move()
+    {
+        _world = new GameWorld();
+        var letters = new[] { "a", "b" };
+        var answers = new[] { new[] { "a", "b" }, new[] { "b", "a" } };
+
+        var slots = CircleShuffle.Arrange(letters, answers, new[] { 0, 1 });
+
+        Assert.Equal(new[] { 1, 0 }, slots);
     }
 
     [Fact]
@@ -148,7 +218,7 @@ public sealed class LetterCircleTests : IDisposable
         Assert.True(LetterCircle.View.isInMovement);
         LetterCircle.Settle(world);
         Assert.False(LetterCircle.View.isInMovement);
-        Assert.Equal(Enumerable.Range(0, 4), Slots());
+        Assert.Equal(Enumerable.Range(0, 4), Slots().Order());
     }
 
     [Fact]
@@ -176,14 +246,14 @@ public sealed class LetterCircleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LevelManager.TypeGame.withQuestionGame, 1, false)]
-    [InlineData(LevelManager.TypeGame.withQuestionGame, 0, true)]
-    [InlineData(LevelManager.TypeGame.withQuestionGame, 2, true)]
-    [InlineData(LevelManager.TypeGame.withOutQuestionGame, 1, true)]
-    public void The_shuffle_control_is_hidden_only_on_the_second_level_with_questions(LevelManager.TypeGame type, int level, bool shown)
+    [InlineData(LevelManager.TypeGame.withQuestionGame, 0)]
+    [InlineData(LevelManager.TypeGame.withQuestionGame, 1)]
+    [InlineData(LevelManager.TypeGame.withQuestionGame, 2)]
+    [InlineData(LevelManager.TypeGame.withOutQuestionGame, 1)]
+    public void The_shuffle_control_shows_in_every_level(LevelManager.TypeGame type, int level)
     {
         Open(type, level, FourLetters);
 
-        Assert.Equal(shown, LetterCircle.View.moveWork!.activeSelf);
+        Assert.True(LetterCircle.View.moveWork!.activeSelf);
     }
 }

@@ -96,18 +96,52 @@ public sealed class LetterGestureTests : IDisposable
         Assert.False(GameWorld.Board.dataWords[0].isFind);
     }
 
-    [Fact]
-    public void Dragging_back_over_a_selected_letter_does_not_add_it_again()
+    /// <summary>
+    /// Buttons by their place in مار (0 م, 1 ا, 2 ر) and 3 for ه. Going back onto the letter before the last one
+    /// takes the last letter back, with its highlight and its piece of the trace; crossing an earlier letter does nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("0 1 0", "م", 1)]
+    [InlineData("0 1 0 2", "مر", 2)]
+    [InlineData("0 1 2 1", "ما", 2)]
+    [InlineData("0 1 2 1 0", "م", 1)]
+    [InlineData("0 1 2 0", "مار", 3)]
+    [InlineData("0 1 0 1", "ما", 2)]
+    [InlineData("0 1 2 1 3 2", "ماهر", 4)]
+    public void Dragging_back_onto_the_letter_before_takes_the_last_letter_back(string path, string written, int segments)
     {
         OpenMadeLevel();
-        var buttons = LetterCircle.For("مار");
+        var word = LetterCircle.For("مار");
+        var buttons = new[] { word[0], word[1], word[2], LetterCircle.For("ماره")[3] };
+        var touched = path.Split(' ').Select(int.Parse).Select(i => buttons[i]).ToArray();
 
-        _finger.Trace(new[] { buttons[0], buttons[1], buttons[0], buttons[2] });
+        _finger.Trace(touched);
+        _world.host.Step();
 
-        Assert.Equal("مار", Written);
-        Assert.Equal(3, Trace.childCount);
+        Assert.Equal(written, Written);
+        Assert.Equal(segments, Trace.childCount);
+        Assert.Equal(PersianShaper.Shape(written), WrittenWord.visualText!.text);
+        var selected = LetterCircle.Buttons.Where(b => b.thuckedMe).ToHashSet();
+        Assert.Equal(written.Length, selected.Count);
+        Assert.All(LetterCircle.Buttons, b => Assert.Equal(selected.Contains(b), b.image!.enabled));
         _finger.Up();
-        Assert.True(GameWorld.Board.dataWords[0].isFind);
+        Assert.Equal(written == "مار" || written == "ماهر", GameWorld.Board.dataWords.Any(d => d.isFind));
+    }
+
+    /// <summary>The pitch of each letter sound of a three-letter gesture, then of a two-letter one.</summary>
+    [Fact]
+    public void The_letter_sound_starts_at_the_same_pitch_each_gesture_and_rises_a_tenth_per_letter()
+    {
+        OpenMadeLevel();
+        AudioBackend.headless!.Clear();
+
+        _finger.Trace(LetterCircle.For("مار"));
+        _finger.Up();
+        _finger.Trace(LetterCircle.For("ما"));
+        _finger.Up();
+
+        var pitches = AudioBackend.headless.played.Where(r => r.clip.name == "letter").Select(r => r.playback.pitch).ToArray();
+        Assert.Equal(new[] { 1.1f, 1.2f, 1.3f, 1.1f, 1.2f }, pitches, (a, b) => MathF.Abs(a - b) < 1e-4f);
     }
 
     [Theory]

@@ -32,14 +32,14 @@ public sealed class HintTests : IDisposable
         => $"id:{block}/{level}_withQuestionGame/isFind:/i:{cell}";
 
     /// <summary>The cells whose hint flag is set, as "block.cell", in board order then cell order.</summary>
-    private static string Revealed()
+    private static string Revealed(int level = 0)
     {
         var cells = new List<string>();
         for (var b = 0; b < View.blocks.Count; b++)
         {
             for (var c = 0; c < View.blocks[b].count; c++)
             {
-                if (PlayerPrefs.GetInt(HintKey(b, c)) == 1)
+                if (PlayerPrefs.GetInt(HintKey(b, c, level)) == 1)
                 {
                     cells.Add($"{b}.{c}");
                 }
@@ -93,9 +93,7 @@ public sealed class HintTests : IDisposable
     {
         var guidance = LoadPriceScene(steps);
 
-        LevelManager.targetLevelPack = pack;
-
-        Assert.Equal(expected, guidance.GetGuidancePrice());
+        Assert.Equal(expected, guidance.GetGuidancePrice(pack));
     }
 
     [Theory]
@@ -110,38 +108,46 @@ public sealed class HintTests : IDisposable
         Assert.Equal(expected, guidance.GetOffGuidancePrice());
     }
 
-    [Fact]
-    public void The_price_texts_show_the_prices_of_the_pack_at_the_start_and_stay()
+    /// <summary>A catalogue of one-level packs, so level i is in pack i.</summary>
+    private void OpenLevelOfPack(int pack, int browsed, int balance = 100)
     {
-        _world = new GameWorld();
-        LevelManager.targetLevelPack = 3;
-        var guidance = LoadPriceScene("30:2 50:5 80:99", 0.7f);
-
-        LevelManager.targetLevelPack = 0;
-        World.host.Step();
-
-        Assert.Equal(("50", "50", "35"), (guidance.priceText!.text, guidance.price!.text, guidance.offPriceText!.text));
-        Assert.Equal(30, guidance.GetGuidancePrice());
+        _world = new GameWorld(GameWorld.With(Levels.Catalogue(6, Enumerable.Repeat(1, 6).ToArray(), 6, new[] { "ماه", "مار" })));
+        LevelManager.targetLevelPack = browsed;
+        PlayerPrefs.SetInt("Mony", balance);
+        World.LoadGame(pack);
     }
 
-    [Theory]
-    [InlineData(0, 25, 17)]
-    [InlineData(1, 30, 21)]
-    [InlineData(2, 40, 28)]
-    [InlineData(99, 40, 28)]
-    public void The_game_scene_charges_its_pack_prices(int pack, int price, int discounted)
+    [Fact]
+    public void The_price_text_shows_the_price_of_the_pack_in_play_at_the_start_and_stays()
     {
-        _world = new GameWorld(GameWorld.With(Levels.Catalogue(3, new[] { 3 }, 3, new[] { "ماه", "مار" })));
-        LevelManager.targetLevelPack = pack;
-        PlayerPrefs.SetInt("Mony", 100);
-        World.LoadGame(0);
+        OpenLevelOfPack(pack: 1, browsed: 0);
+
+        Assert.Equal("30", Hints.priceText!.text);
+        LevelManager.targetLevelPack = 2;
+        World.host.Step();
+
+        Assert.Equal("30", Hints.priceText.text);
+        Assert.Equal(30, Hints.GetGuidancePrice());
+    }
+
+    /// <summary>The scene's steps: 25 in pack 0, 30 in pack 1, 40 from pack 2; the discount is 0.7 of the price.</summary>
+    [Theory]
+    [InlineData(0, 0, 25, 17)]
+    [InlineData(1, 0, 30, 21)]
+    [InlineData(2, 0, 40, 28)]
+    [InlineData(5, 0, 40, 28)]
+    [InlineData(0, 5, 25, 17)]
+    [InlineData(2, 1, 40, 28)]
+    public void The_game_scene_charges_the_prices_of_the_pack_that_holds_the_level_not_the_pack_browsed(int pack, int browsed, int price, int discounted)
+    {
+        OpenLevelOfPack(pack, browsed);
 
         Hints.Buy();
         Assert.Equal(100 - price, Wallet.Mony);
         Hints.OffBuy();
 
         Assert.Equal(100 - price - discounted, Wallet.Mony);
-        Assert.Equal("0.0 1.0", Revealed());
+        Assert.Equal(2, Revealed(pack).Split(' ').Length);
     }
 
     /// <summary>Cells are "block.cell" in the order the hints reveal them; entries are in board order (shortest answers first).</summary>

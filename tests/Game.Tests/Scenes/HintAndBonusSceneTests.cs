@@ -34,9 +34,17 @@ public sealed class HintAndBonusSceneTests : IDisposable
         return hit != null;
     }
 
+    [Fact]
+    public void The_scene_has_one_hint_button_and_no_permanent_discount()
+    {
+        _world.LoadGame(0);
+
+        Assert.Single(Object.FindObjectsOfType<Button>(), b => b.gameObject.name.StartsWith("Hint", StringComparison.Ordinal));
+        Assert.Null(Object.FindObjectOfType<Guidance>()!.offPriceText);
+    }
+
     [Theory]
     [InlineData("Hint", 25)]
-    [InlineData("HintOff", 17)]
     public void The_last_coins_buy_one_letter_through_the_button_and_the_next_press_asks_for_coins(string buttonName, int price)
     {
         _world.LoadGame(0);

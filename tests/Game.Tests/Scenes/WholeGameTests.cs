@@ -73,7 +73,7 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(0, GameWorld.Session.prize);
         SolveByDragging();
 
-        Assert.Equal("+0", PrizeLabel);
+        Assert.Equal("", PrizeLabel);
         Assert.Equal(290, GameManager.Instans!.Mony);
         Assert.Equal(1, LevelManager.GetLastLevel(LevelManager.TypeGame.withQuestionGame));
     }
