@@ -32,7 +32,7 @@ public sealed class DescriptionLevel : Behaviour
             description?.SetActive(true);
             if (descriptionText != null)
             {
-                descriptionText.text = PersianShaper.Shape(story);
+                descriptionText.text = story;
             }
         }
         else

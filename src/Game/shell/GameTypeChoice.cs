@@ -35,7 +35,7 @@ public sealed class GameTypeChoice : Behaviour
     {
         if (title != null)
         {
-            title.text = PersianShaper.Shape(type == LevelManager.TypeGame.withQuestionGame ? "بازی با سؤال" : "بازی بدون سؤال");
+            title.text = type == LevelManager.TypeGame.withQuestionGame ? "بازی با سؤال" : "بازی بدون سؤال";
         }
     }
 }

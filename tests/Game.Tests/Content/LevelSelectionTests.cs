@@ -36,7 +36,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(0, SetLevelPack.GetLevelPackIndex(WithQuestion));
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, Buttons.Select(b => b.level));
         Assert.Equal(states, States);
-        Assert.Equal(PersianShaper.Shape("1"), Buttons[0].text!.text);
+        Assert.Equal("1", Buttons[0].text!.text);
         Assert.All(Buttons, b =>
         {
             var locked = b.stat == SetLevel.Stat.Lock;
@@ -175,7 +175,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.True(PanelShown("StoryPanel"));
         Assert.True(Shown("Story"));
         Assert.False(Shown("NoStory"));
-        Assert.Equal(PersianShaper.Shape("pack 0"), TestScenes.Find<DescriptionLevel>().descriptionText!.text);
+        Assert.Equal("pack 0", TestScenes.Find<DescriptionLevel>().descriptionText!.text);
         Assert.Equal("icon0.png", TestScenes.Find<DescriptionLevel>().levelPackImage!.image!.sprite?.texturePath);
 
         Pointer.Tap(world.host, Pointer.Find("CloseButton"));
@@ -217,7 +217,7 @@ public sealed class LevelSelectionTests : IDisposable
         _world.host.Step();
 
         Assert.Same(lockedFace, limitation.btn!.sprite);
-        Assert.Equal(PersianShaper.Shape("این بخش در مرحله 10 باز می شود."), limitation.text!.text);
+        Assert.Equal("این بخش در مرحله 10 باز می شود.", limitation.text!.text);
         limitation.Click();
         _world.host.Step();
         Assert.True(panel.gameObject.activeSelf);

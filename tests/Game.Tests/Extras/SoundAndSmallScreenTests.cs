@@ -193,7 +193,7 @@ public sealed class SoundAndSmallScreenTests : IDisposable
         ErrorGenrator.Instans.MakeError("دومی");
         var toasts = generator.GetComponentsInChildren<Error>(includeInactive: true).ToArray();
         Assert.Equal(2, toasts.Length);
-        Assert.Equal(new[] { PersianShaper.Shape("اولی"), PersianShaper.Shape("دومی") }, toasts.Select(t => t.errorText!.text));
+        Assert.Equal(new[] { "اولی", "دومی" }, toasts.Select(t => t.errorText!.text));
         Assert.All(toasts, t => Assert.True(t.gameObject.activeSelf));
 
         var gone = new float?[2];

@@ -39,14 +39,14 @@ public class PersianShaperTests
     [InlineData("«مؤمن»", "«\uFEE6\uFEE3\uFE86\uFEE3»")]
     public void Shape_GivesPresentationFormsInVisualOrder(string logical, string expected)
     {
-        Assert.Equal(Codepoints(expected), Codepoints(PersianShaper.Shape(logical)));
+        Assert.Equal(Codepoints(expected), Codepoints(PersianShaper.Visual(logical)));
     }
 
     [Fact]
     public void Shape_NullOrEmpty_GivesEmpty()
     {
-        Assert.Equal(string.Empty, PersianShaper.Shape(string.Empty));
-        Assert.Equal(string.Empty, PersianShaper.Shape(null!));
+        Assert.Equal(string.Empty, PersianShaper.Visual(string.Empty));
+        Assert.Equal(string.Empty, PersianShaper.Visual(null!));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class PersianShaperTests
     {
         foreach (string text in new[] { "Hello, World!", "a(b) [c]", " 3.5 + 12:30 ", "۱۴۰۳" })
         {
-            Assert.Equal(text, PersianShaper.Shape(text));
+            Assert.Equal(text, PersianShaper.Visual(text));
         }
     }
 
@@ -63,10 +63,10 @@ public class PersianShaperTests
     {
         // مَن: the fatha does not break the join and follows its م after reversal:
         // ن final, م initial, fatha.
-        Assert.Equal(Codepoints("\uFEE6\uFEE3\u064E"), Codepoints(PersianShaper.Shape("م\u064Eن")));
+        Assert.Equal(Codepoints("\uFEE6\uFEE3\u064E"), Codepoints(PersianShaper.Visual("م\u064Eن")));
 
         // لَا: a fatha on the lam still lets the ligature form, and follows it.
-        Assert.Equal(Codepoints("\uFEFB\u064E"), Codepoints(PersianShaper.Shape("ل\u064Eا")));
+        Assert.Equal(Codepoints("\uFEFB\u064E"), Codepoints(PersianShaper.Visual("ل\u064Eا")));
     }
 
     [Fact]
