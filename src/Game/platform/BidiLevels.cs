@@ -67,71 +67,71 @@ internal static class BidiLevels
             switch (c)
             {
                 case BidiClass.RLE or BidiClass.LRE or BidiClass.RLO or BidiClass.LRO:
-                {
-                    var rtl = c is BidiClass.RLE or BidiClass.RLO;
-                    var level = rtl ? (top.level + 1) | 1 : (top.level + 2) & ~1;
-                    levels[i] = (byte)top.level;
-                    if (level <= MaxDepth && overflowIsolates == 0 && overflowEmbeddings == 0)
                     {
-                        BidiClass? overriding = c switch
+                        var rtl = c is BidiClass.RLE or BidiClass.RLO;
+                        var level = rtl ? (top.level + 1) | 1 : (top.level + 2) & ~1;
+                        levels[i] = (byte)top.level;
+                        if (level <= MaxDepth && overflowIsolates == 0 && overflowEmbeddings == 0)
                         {
-                            BidiClass.RLO => BidiClass.R,
-                            BidiClass.LRO => BidiClass.L,
-                            _ => null,
-                        };
-                        stack.Push((level, overriding, false));
-                    }
-                    else if (overflowIsolates == 0)
-                    {
-                        overflowEmbeddings++;
-                    }
-                    break;
-                }
-                case BidiClass.RLI or BidiClass.LRI or BidiClass.FSI:
-                {
-                    levels[i] = (byte)top.level;
-                    if (top.over is { } o)
-                    {
-                        types[i] = o;
-                    }
-                    var rtl = c == BidiClass.RLI
-                        || (c == BidiClass.FSI && FirstStrongIsRightToLeft(original, i + 1, matchingPdi[i] < 0 ? original.Length : matchingPdi[i]));
-                    var level = rtl ? (top.level + 1) | 1 : (top.level + 2) & ~1;
-                    if (level <= MaxDepth && overflowIsolates == 0 && overflowEmbeddings == 0)
-                    {
-                        validIsolates++;
-                        stack.Push((level, null, true));
-                    }
-                    else
-                    {
-                        overflowIsolates++;
-                    }
-                    break;
-                }
-                case BidiClass.PDI:
-                {
-                    if (overflowIsolates > 0)
-                    {
-                        overflowIsolates--;
-                    }
-                    else if (validIsolates > 0)
-                    {
-                        overflowEmbeddings = 0;
-                        while (!stack.Peek().isolate)
-                        {
-                            stack.Pop();
+                            BidiClass? overriding = c switch
+                            {
+                                BidiClass.RLO => BidiClass.R,
+                                BidiClass.LRO => BidiClass.L,
+                                _ => null,
+                            };
+                            stack.Push((level, overriding, false));
                         }
-                        stack.Pop();
-                        validIsolates--;
+                        else if (overflowIsolates == 0)
+                        {
+                            overflowEmbeddings++;
+                        }
+                        break;
                     }
-                    top = stack.Peek();
-                    levels[i] = (byte)top.level;
-                    if (top.over is { } o)
+                case BidiClass.RLI or BidiClass.LRI or BidiClass.FSI:
                     {
-                        types[i] = o;
+                        levels[i] = (byte)top.level;
+                        if (top.over is { } o)
+                        {
+                            types[i] = o;
+                        }
+                        var rtl = c == BidiClass.RLI
+                            || (c == BidiClass.FSI && FirstStrongIsRightToLeft(original, i + 1, matchingPdi[i] < 0 ? original.Length : matchingPdi[i]));
+                        var level = rtl ? (top.level + 1) | 1 : (top.level + 2) & ~1;
+                        if (level <= MaxDepth && overflowIsolates == 0 && overflowEmbeddings == 0)
+                        {
+                            validIsolates++;
+                            stack.Push((level, null, true));
+                        }
+                        else
+                        {
+                            overflowIsolates++;
+                        }
+                        break;
                     }
-                    break;
-                }
+                case BidiClass.PDI:
+                    {
+                        if (overflowIsolates > 0)
+                        {
+                            overflowIsolates--;
+                        }
+                        else if (validIsolates > 0)
+                        {
+                            overflowEmbeddings = 0;
+                            while (!stack.Peek().isolate)
+                            {
+                                stack.Pop();
+                            }
+                            stack.Pop();
+                            validIsolates--;
+                        }
+                        top = stack.Peek();
+                        levels[i] = (byte)top.level;
+                        if (top.over is { } o)
+                        {
+                            types[i] = o;
+                        }
+                        break;
+                    }
                 case BidiClass.PDF:
                     levels[i] = (byte)top.level;
                     if (overflowIsolates == 0 && overflowEmbeddings > 0)
