@@ -123,6 +123,14 @@ public sealed class PersianShaper : ITextShaper
         {
             return string.Empty;
         }
+        if (!rightToLeft && IsPlainLeftToRight(line))
+        {
+            for (var i = 0; i < line.Length && drawn != null; i++)
+            {
+                drawn.Add(new DrawnChar(i, false));
+            }
+            return line.ToString();
+        }
         var forms = JoiningForms(line, out var ligatureAlef);
         var levels = BidiLevels.Resolve(line, Classify(line), rightToLeft ? 1 : 0);
         var units = Clusters(line, ligatureAlef);
@@ -217,6 +225,19 @@ public sealed class PersianShaper : ITextShaper
     /// <summary>Whether a character is applied rather than drawn: ZWNJ, ZWJ, directional marks and controls.</summary>
     public static bool IsControl(char c)
         => CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format || (char.IsControl(c) && c != '\t');
+
+    // Text with nothing to shape or reorder in a left-to-right paragraph: Latin, digits and punctuation.
+    private static bool IsPlainLeftToRight(ReadOnlySpan<char> line)
+    {
+        foreach (var c in line)
+        {
+            if (c >= '\u0590' || IsControl(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     // The drawn form of each char in logical order: '\0' for a char that is not drawn (a control, or
     // the alef that a lam-alef ligature takes in; ligatureAlef gives that alef's index at the lam).
