@@ -170,6 +170,32 @@ public class PersianShaperTests
         }
     }
 
+    [Fact]
+    public void Shape_DrawsEveryTypedCharExactlyOnceWhateverTheMix()
+    {
+        const string alphabet = "سلامکتابلاآ aZ09۱۲١٢ ،,.:/-+%٪٫٬()[]{}«»!؟\u064B\u064E\u0654\u0670\u0640\u06C0\u200C\u200D\u200E\u200F\u061C\u202A\u202B\u202C\u202D\u202E\u2066\u2067\u2068\u2069\t";
+        var random = new System.Random(8);
+        for (var n = 0; n < 3000; n++)
+        {
+            var logical = new string(Enumerable.Range(0, random.Next(1, 24)).Select(_ => alphabet[random.Next(alphabet.Length)]).ToArray());
+            foreach (var rightToLeft in new[] { false, true })
+            {
+                var drawn = new List<DrawnChar>();
+                var shown = PersianShaper.Instance.Shape(logical, rightToLeft, drawn);
+
+                Assert.Equal(shown.Length, drawn.Count);
+                var sources = drawn.Select(d => d.source).ToList();
+                Assert.Equal(sources.Count, sources.Distinct().Count());
+                for (var i = 0; i < logical.Length; i++)
+                {
+                    var applied = PersianShaper.IsControl(logical[i]) || ("اآ".Contains(logical[i]) && i > 0 && shown.Any(c => c is >= '\uFEF5' and <= '\uFEFC'));
+                    Assert.True(sources.Contains(i) || applied, $"char {i} of '{logical}' is lost");
+                }
+                Assert.DoesNotContain(shown, PersianShaper.IsControl);
+            }
+        }
+    }
+
     // The drawn line of the text in its own base direction, each letter given back in its typed form.
     private static string DrawnAsTyped(string logical)
     {
