@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vajeh.Engine;
 
 /// <summary>
@@ -114,8 +116,16 @@ internal sealed class TextLayout
         {
             cut++;
         }
+        // a mark or the second half of a pair stays with the char before it
+        while (cut < end && cut > start + 1 && (char.IsLowSurrogate(text[cut]) || IsMark(text[cut])))
+        {
+            cut--;
+        }
         return cut;
     }
+
+    private static bool IsMark(char c)
+        => CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 
     private string Shape(string text, int start, int end) => _shaper!.Shape(text.AsSpan(start, end - start), _rightToLeft);
 

@@ -42,6 +42,7 @@ public sealed class TextTests
     [InlineData("ab\r\ncd\n\nef", HorizontalWrapMode.Overflow, new[] { "ab", "cd", "", "ef" })]
     [InlineData("ab\rcd", HorizontalWrapMode.Overflow, new[] { "ab", "cd" })]
     [InlineData("abcdefgh", HorizontalWrapMode.Wrap, new[] { "abcde", "fgh" })]
+    [InlineData("abcde\u064Efgh", HorizontalWrapMode.Wrap, new[] { "abcde\u064E", "fgh" })]
     [InlineData("ab  cd", HorizontalWrapMode.Wrap, new[] { "ab", "cd" })]
     [InlineData("ab cd", HorizontalWrapMode.Wrap, new[] { "ab cd" })]
     [InlineData("abcd efgh ij", HorizontalWrapMode.Wrap, new[] { "abcd", "efgh", "ij" })]
@@ -97,6 +98,10 @@ public sealed class TextTests
             Text.measurer = new FixedMeasurer();
             var label = Label("ab cd ef");
             Assert.Equal(new[] { "ab", "cd", "ef" }, label.GetLines());
+
+            // a word cut to fit keeps each mark with its letter, even a mark the font gives a width
+            label.text = "abc\u064Ed";
+            Assert.Equal(new[] { "ab", "c\u064Ed" }, label.GetLines());
         }
         finally
         {
