@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Vajeh.Engine;
 
 namespace Vajeh.Engine.RaylibBackend;
@@ -57,14 +59,40 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         var scale = fontSize * SizeFactor / f.BaseSize;
         foreach (var rune in text.EnumerateRunes())
         {
-            var index = Raylib.GetGlyphIndex(f, rune.Value);
-            unsafe
-            {
-                var glyph = f.Glyphs[index];
-                width += glyph.AdvanceX != 0 ? glyph.AdvanceX : f.Recs[index].Width;
-            }
+            width += Advance(f, rune);
         }
         return width * scale;
+    }
+
+    /// <summary>
+    /// How far the pen moves past a codepoint, in atlas pixels. A combining mark the font gives no advance
+    /// moves it not at all: it is drawn over the letter before it (see <see cref="IsZeroWidthMark"/>).
+    /// </summary>
+    public static float Advance(Font font, Rune rune)
+    {
+        var index = Raylib.GetGlyphIndex(font, rune.Value);
+        unsafe
+        {
+            var glyph = font.Glyphs[index];
+            if (glyph.AdvanceX != 0)
+            {
+                return glyph.AdvanceX;
+            }
+            return IsZeroWidthMark(font, rune) ? 0f : font.Recs[index].Width;
+        }
+    }
+
+    /// <summary>A combining mark (harakat, tanvin, hamza above, superscript alef) with no advance of its own.</summary>
+    public static bool IsZeroWidthMark(Font font, Rune rune)
+    {
+        if (Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark))
+        {
+            return false;
+        }
+        unsafe
+        {
+            return font.Glyphs[Raylib.GetGlyphIndex(font, rune.Value)].AdvanceX == 0;
+        }
     }
 
     public float LineHeight(float fontSize, string? font) => fontSize * SizeFactor;

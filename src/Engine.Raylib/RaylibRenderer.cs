@@ -257,7 +257,55 @@ internal sealed class RaylibRenderer : IRenderBackend
         }
         var font = _fonts.Get(t.font);
         var at = map.ToScreen(t.position);
-        Raylib.DrawTextPro(font, t.text, at, Vector2.Zero, -t.rotation, t.fontSize * FontLibrary.SizeFactor * map.scale, 0f, t.color.ToRaylib());
+        var size = t.fontSize * FontLibrary.SizeFactor * map.scale;
+        if (!HasZeroWidthMark(font, t.text))
+        {
+            Raylib.DrawTextPro(font, t.text, at, Vector2.Zero, -t.rotation, size, 0f, t.color.ToRaylib());
+            return;
+        }
+        DrawWithMarks(font, t.text, at, -t.rotation, size, t.color.ToRaylib());
+    }
+
+    private static bool HasZeroWidthMark(Font font, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (FontLibrary.IsZeroWidthMark(font, rune))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Draws codepoint by codepoint like <see cref="Raylib.DrawTextPro"/>, except that a mark with no advance
+    /// is drawn at the origin of the letter before it (where the font places marks over a right-to-left
+    /// letter) and moves the pen not at all.
+    /// </summary>
+    private static void DrawWithMarks(Font font, string text, Vector2 at, float rotation, float size, Raylib_cs.Color color)
+    {
+        var scale = size / font.BaseSize;
+        var pen = 0f;
+        var letter = 0f;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (FontLibrary.IsZeroWidthMark(font, rune))
+            {
+                Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(letter, 0f), size, color);
+                continue;
+            }
+            letter = pen;
+            if (rune.Value is not (' ' or '\t'))
+            {
+                Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(pen, 0f), size, color);
+            }
+            pen += FontLibrary.Advance(font, rune) * scale;
+        }
+        Rlgl.PopMatrix();
     }
 
     private static void DrawLine(ScreenMapping map, DrawList list, in DrawLine line)

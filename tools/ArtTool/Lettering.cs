@@ -16,7 +16,7 @@ internal sealed class Lettering : IDisposable
     /// <summary>Shapes Persian text as typed and draws it in one colour, cropped to its ink.</summary>
     public Image Render(string typed, float pixelSize, Color color)
     {
-        var image = Raylib.ImageTextEx(_font, PersianShaper.Shape(typed), pixelSize, 0f, color);
+        var image = Raylib.ImageTextEx(_font, PersianShaper.Visual(typed), pixelSize, 0f, color);
         Raylib.ImageAlphaCrop(ref image, 0.02f);
         return image;
     }

@@ -6,7 +6,8 @@ namespace Vajeh.Engine;
 /// frame's typed characters (<see cref="Input.inputString"/>, any script) at the caret up to
 /// <see cref="characterLimit"/>, Backspace and Delete remove, arrows, Home and End move the caret, and
 /// each change raises <see cref="onValueChanged"/>. The logical text is shown through
-/// <see cref="textComponent"/> after <see cref="displayShaper"/>; <see cref="placeholder"/> shows while it is empty.
+/// <see cref="textComponent"/>, which shapes it with <see cref="Text.shaper"/>; the caret sits where the
+/// shaped line puts the logical caret position. <see cref="placeholder"/> shows while the text is empty.
 /// </summary>
 public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, IDrawable
 {
@@ -14,11 +15,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     private int _caret;
     private float _focusTime;
     private string? _shownSource;
-    private Func<string, string>? _shownWith;
-    private (string text, int caret, Func<string, string> shaper, string shown) _caretPrefix;
-
-    /// <summary>Turns the logical text into what is drawn (the game installs its Persian shaper).</summary>
-    public static Func<string, string> displayShaper { get; set; } = static s => s;
+    private CaretKey _caretKey;
+    private (float offset, float width) _caretAt;
 
     public Text? textComponent;
 
@@ -27,7 +25,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     /// <summary>The most characters the text may hold; 0 for no limit.</summary>
     public int characterLimit;
 
-    /// <summary>Text runs right to left: the caret sits at the left end and the arrow keys swap.</summary>
+    /// <summary>Text runs right to left: the arrow keys swap, so the left arrow moves the caret forward.</summary>
     public bool rightToLeft;
 
     public Color caretColor = new(0.2f, 0.2f, 0.2f);
@@ -197,15 +195,14 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
 
     private void RefreshDisplay()
     {
-        if (ReferenceEquals(_shownSource, _text) && ReferenceEquals(_shownWith, displayShaper))
+        if (ReferenceEquals(_shownSource, _text))
         {
             return;
         }
         _shownSource = _text;
-        _shownWith = displayShaper;
         if (textComponent != null)
         {
-            textComponent.text = displayShaper(_text);
+            textComponent.text = _text;
         }
         if (placeholder != null)
         {
@@ -221,8 +218,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         {
             return;
         }
-        var before = _caret == _text.Length ? -1f : Text.measurer.MeasureWidth(ShapedPrefix(), textComponent.fontSize, textComponent.font);
-        var local = CaretPlacement.LocalRect(textComponent, before, rightToLeft, caretWidth);
+        var (offset, width) = CaretOffset(textComponent);
+        var local = CaretPlacement.LocalRect(textComponent, offset, width, caretWidth);
         var place = DrawContext.For(textComponent.transform, context.alpha);
         var color = caretColor;
         color.a *= context.alpha;
@@ -235,15 +232,18 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         });
     }
 
-    /// <summary>The text before the caret as drawn, kept until the text, caret or shaper changes.</summary>
-    private string ShapedPrefix()
+    /// <summary>Where the caret sits on the drawn line, kept until the text, caret, shaper or font changes.</summary>
+    private (float offset, float width) CaretOffset(Text shown)
     {
-        var key = _caretPrefix;
-        if (!ReferenceEquals(key.text, _text) || key.caret != _caret || !ReferenceEquals(key.shaper, displayShaper))
+        var shaper = Text.shaper;
+        var measurer = Text.measurer;
+        var key = new CaretKey(_text, _caret, shaper, measurer, shown.fontSize, shown.font);
+        if (key != _caretKey)
         {
-            _caretPrefix = (_text, _caret, displayShaper, displayShaper(_text[.._caret]));
+            _caretKey = key;
+            _caretAt = CaretPlacement.Offset(_text, _caret, shaper, measurer, shown.fontSize, shown.font);
         }
-        return _caretPrefix.shown;
+        return _caretAt;
     }
 
     private bool CaretVisible()
@@ -255,4 +255,6 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         var phase = (Time.unscaledTime - _focusTime) * caretBlinkRate;
         return phase - MathF.Floor(phase) < 0.5f;
     }
+
+    private readonly record struct CaretKey(string? text, int caret, ITextShaper? shaper, ITextMeasurer? measurer, int fontSize, string? font);
 }

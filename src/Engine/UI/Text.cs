@@ -1,10 +1,10 @@
 namespace Vajeh.Engine;
 
 /// <summary>
-/// A text run drawn in the object's rectangle. The text arrives already shaped for display (for Persian:
-/// presentation forms in visual order); the engine never reorders it, it only breaks lines at '\n' and —
-/// with <see cref="HorizontalWrapMode.Wrap"/> — at spaces. Sizes are canvas units; metrics come from
-/// <see cref="measurer"/>, which the window backend replaces with its font.
+/// A text run drawn in the object's rectangle. The text is logical (as typed); it is broken into paragraphs
+/// at line ends and — with <see cref="HorizontalWrapMode.Wrap"/> — into lines at spaces, and each line is
+/// then turned into what is drawn by <see cref="shaper"/> (the game installs its Persian shaper). Sizes are
+/// canvas units; metrics come from <see cref="measurer"/>, which the window backend replaces with its font.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
@@ -13,6 +13,9 @@ public sealed class Text : Graphic, ILayoutElement
     private TextLayout _unwrapped = new();
 
     public static ITextMeasurer measurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>Shapes and orders each line for drawing; plain left-to-right text unless the game sets one.</summary>
+    public static ITextShaper shaper { get; set; } = PlainTextShaper.Instance;
 
     public string text
     {
@@ -37,7 +40,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            _unwrapped.Update(_text, fontSize, float.PositiveInfinity, font, measurer);
+            _unwrapped.Update(_text, fontSize, float.PositiveInfinity, font, measurer, shaper);
             return _unwrapped.width;
         }
     }
@@ -60,7 +63,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     float ILayoutElement.flexibleHeight => -1f;
 
-    /// <summary>The lines as they are drawn at the current size.</summary>
+    /// <summary>The lines as they are drawn (shaped, in drawing order) at the current size.</summary>
     public IReadOnlyList<string> GetLines()
     {
         var layout = Layout();
@@ -119,7 +122,7 @@ public sealed class Text : Graphic, ILayoutElement
         var wrap = horizontalOverflow == HorizontalWrapMode.Wrap && transform is RectTransform rt
             ? MathF.Max(0f, rt.rect.width)
             : float.PositiveInfinity;
-        _layout.Update(_text, fontSize, wrap, font, measurer);
+        _layout.Update(_text, fontSize, wrap, font, measurer, shaper);
         return _layout;
     }
 

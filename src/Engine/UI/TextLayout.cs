@@ -1,9 +1,13 @@
+using System.Globalization;
+
 namespace Vajeh.Engine;
 
 /// <summary>
-/// Breaks a text into lines: at '\n', and — when a wrap width is given — at spaces, which a wrapped line
-/// neither ends nor starts with (a word longer than the width is cut). Lines keep the string's order;
-/// nothing is reordered. The result is kept until an input changes.
+/// Breaks a logical text into drawn lines. Paragraphs end at "\n", "\r\n" or a lone "\r"; each paragraph
+/// gets its base direction from the shaper and — when a wrap width is given — is broken at spaces, which
+/// a wrapped line neither ends nor starts with (a word longer than the width is cut). A candidate line is
+/// measured as it will be drawn (shaped), and every line is shaped on its own, so lines keep the logical
+/// order top to bottom whatever the reading direction. The result is kept until an input changes.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -13,6 +17,8 @@ internal sealed class TextLayout
     private float _wrapWidth;
     private string? _font;
     private ITextMeasurer? _measurer;
+    private ITextShaper? _shaper;
+    private bool _rightToLeft;
 
     public IReadOnlyList<(string text, float width)> lines => _lines;
 
@@ -22,10 +28,10 @@ internal sealed class TextLayout
     public float width { get; private set; }
 
     /// <param name="wrapWidth">The width to wrap at, or infinity for no wrapping.</param>
-    public void Update(string text, float fontSize, float wrapWidth, string? font, ITextMeasurer measurer)
+    public void Update(string text, float fontSize, float wrapWidth, string? font, ITextMeasurer measurer, ITextShaper shaper)
     {
         if (ReferenceEquals(text, _text) && fontSize == _fontSize && wrapWidth == _wrapWidth
-            && font == _font && ReferenceEquals(measurer, _measurer))
+            && font == _font && ReferenceEquals(measurer, _measurer) && ReferenceEquals(shaper, _shaper))
         {
             return;
         }
@@ -34,6 +40,7 @@ internal sealed class TextLayout
         _wrapWidth = wrapWidth;
         _font = font;
         _measurer = measurer;
+        _shaper = shaper;
         _lines.Clear();
         lineHeight = measurer.LineHeight(fontSize, font);
         width = 0f;
@@ -44,15 +51,15 @@ internal sealed class TextLayout
         var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
-            var paragraphEnd = end < 0 ? text.Length : end;
-            var contentEnd = paragraphEnd > start && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
-            BreakParagraph(text, start, contentEnd);
+            var end = text.AsSpan(start).IndexOfAny('\n', '\r');
+            var paragraphEnd = end < 0 ? text.Length : start + end;
+            _rightToLeft = shaper.ReadsRightToLeft(text.AsSpan(start, paragraphEnd - start));
+            BreakParagraph(text, start, paragraphEnd);
             if (end < 0)
             {
                 break;
             }
-            start = end + 1;
+            start = paragraphEnd + (text[paragraphEnd] == '\r' && paragraphEnd + 1 < text.Length && text[paragraphEnd + 1] == '\n' ? 2 : 1);
         }
         foreach (var line in _lines)
         {
@@ -67,14 +74,15 @@ internal sealed class TextLayout
         var i = start;
         while (true)
         {
-            if (Measure(text, lineStart, end) <= _wrapWidth)
+            var whole = Shape(text, lineStart, end);
+            if (Measure(whole) <= _wrapWidth)
             {
-                AddLine(text, lineStart, end);
+                AddLine(whole);
                 return;
             }
             var space = text.IndexOf(' ', i, end - i);
             var wordEnd = space < 0 ? end : space;
-            if (Measure(text, lineStart, wordEnd) <= _wrapWidth)
+            if (Measure(Shape(text, lineStart, wordEnd)) <= _wrapWidth)
             {
                 lastFit = wordEnd;
                 i = wordEnd + 1;
@@ -86,7 +94,7 @@ internal sealed class TextLayout
             {
                 lineEnd--;
             }
-            AddLine(text, lineStart, lineEnd);
+            AddLine(Shape(text, lineStart, lineEnd));
             lineStart = next;
             while (lineStart < end && text[lineStart] == ' ')
             {
@@ -104,19 +112,24 @@ internal sealed class TextLayout
     private int LongestFittingPrefix(string text, int start, int end)
     {
         var cut = start + 1;
-        while (cut < end && Measure(text, start, cut + 1) <= _wrapWidth)
+        while (cut < end && Measure(Shape(text, start, cut + 1)) <= _wrapWidth)
         {
             cut++;
+        }
+        // a mark or the second half of a pair stays with the char before it
+        while (cut < end && cut > start + 1 && (char.IsLowSurrogate(text[cut]) || IsMark(text[cut])))
+        {
+            cut--;
         }
         return cut;
     }
 
-    private float Measure(string text, int start, int end)
-        => _measurer!.MeasureWidth(text.AsSpan(start, end - start), _fontSize, _font);
+    private static bool IsMark(char c)
+        => CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 
-    private void AddLine(string text, int start, int end)
-    {
-        var line = start == 0 && end == text.Length ? text : text[start..end];
-        _lines.Add((line, Measure(text, start, end)));
-    }
+    private string Shape(string text, int start, int end) => _shaper!.Shape(text.AsSpan(start, end - start), _rightToLeft);
+
+    private float Measure(string drawn) => _measurer!.MeasureWidth(drawn, _fontSize, _font);
+
+    private void AddLine(string drawn) => _lines.Add((drawn, Measure(drawn)));
 }

@@ -81,7 +81,7 @@ public sealed class VisualWridWords : Behaviour
         textPanel?.SetActive(true);
         if (visualText != null)
         {
-            visualText.text = PersianShaper.Shape(word);
+            visualText.text = word;
         }
     }
 

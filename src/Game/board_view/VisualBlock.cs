@@ -104,7 +104,7 @@ public sealed class VisualBlock : Behaviour
         {
             return;
         }
-        display.Show(PersianShaper.Shape(dataWords.question), id);
+        display.Show(dataWords.question, id);
         display.OnShow += ShowNotherQues;
         SetBackGround(true);
     }

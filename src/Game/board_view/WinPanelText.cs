@@ -10,7 +10,7 @@ public sealed class WinPanelText : Behaviour
     {
         if (text != null && texts.Length > 0)
         {
-            text.text = PersianShaper.Shape(texts[Random.Range(0, texts.Length)]);
+            text.text = texts[Random.Range(0, texts.Length)];
         }
     }
 }

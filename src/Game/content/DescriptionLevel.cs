@@ -65,7 +65,7 @@ public sealed class DescriptionLevel : Behaviour
             description?.SetActive(true);
             if (descriptionText != null)
             {
-                descriptionText.text = PersianShaper.Shape(story);
+                descriptionText.text = story;
             }
         }
         else
@@ -85,7 +85,7 @@ public sealed class DescriptionLevel : Behaviour
         locked.SetActive(true);
         if (lockedText != null)
         {
-            lockedText.text = PersianShaper.Shape(string.Format(CultureInfo.InvariantCulture, LockedMessage, firstLevel));
+            lockedText.text = string.Format(CultureInfo.InvariantCulture, LockedMessage, firstLevel);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class LimitationLevel : Behaviour
         }
         if (!open && text != null)
         {
-            text.text = PersianShaper.Shape(string.Format(CultureInfo.InvariantCulture, "این بخش در مرحله {0} باز می‌شود.", level));
+            text.text = string.Format(CultureInfo.InvariantCulture, "این بخش در مرحله {0} باز می‌شود.", level);
         }
     }
 

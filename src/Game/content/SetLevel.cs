@@ -29,7 +29,7 @@ public sealed class SetLevel : Behaviour
         this.typeGame = typeGame;
         if (text != null)
         {
-            text.text = PersianShaper.Shape((level + 1).ToString(CultureInfo.InvariantCulture));
+            text.text = (level + 1).ToString(CultureInfo.InvariantCulture);
         }
         if (LevelManager.IsOpenLevel(level, typeGame))
         {

@@ -12,7 +12,7 @@ public sealed class Error : Behaviour
         Destroy(gameObject, time);
         if (errorText != null)
         {
-            errorText.text = PersianShaper.Shape(error);
+            errorText.text = error;
         }
     }
 }

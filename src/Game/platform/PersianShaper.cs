@@ -4,11 +4,13 @@ using System.Text;
 namespace Vajeh.Game;
 
 /// <summary>
-/// Prepares a line of Persian text for a renderer that draws codepoints strictly left to right:
-/// every Arabic-script letter becomes the presentation form its neighbours call for, and the
-/// line is reordered from logical (typed) order into visual order.
+/// Prepares one line of text for a renderer that draws codepoints strictly left to right: every
+/// Arabic-script letter becomes the presentation form its neighbours call for (ZWNJ breaks a join, ZWJ
+/// and tatweel make one), the line is put into visual order by the Unicode bidirectional algorithm
+/// (<see cref="BidiLevels"/>) with mirrored brackets, and directional marks, embeddings, isolates, ZWNJ
+/// and ZWJ are applied and left out. A combining mark stays right after the letter it sits on.
 /// </summary>
-public static class PersianShaper
+public sealed class PersianShaper : ITextShaper
 {
     private const char ZeroWidthNonJoiner = '\u200C';
     private const char ZeroWidthJoiner = '\u200D';
@@ -59,6 +61,7 @@ public static class PersianShaper
         ['\u0646'] = new('\uFEE5', '\uFEE6', '\uFEE7', '\uFEE8'), // ن noon
         ['\u0648'] = new('\uFEED', '\uFEEE'), // و waw
         ['\u0647'] = new('\uFEE9', '\uFEEA', '\uFEEB', '\uFEEC'), // ه heh
+        ['\u06C0'] = new('\u06C0', '\uFBA5'), // ۀ heh with yeh above (the font draws the isolated form as the letter itself)
         ['\u06CC'] = new('\uFBFC', '\uFBFD', '\uFBFE', '\uFBFF'), // ی Farsi yeh
         ['\u064A'] = new('\uFEF1', '\uFEF2', '\uFEF3', '\uFEF4'), // ي Arabic yeh
         ['\u0649'] = new('\uFEEF', '\uFEF0', '\uFBE8', '\uFBE9'), // ى alef maksura
@@ -99,37 +102,73 @@ public static class PersianShaper
         Transparent,
     }
 
-    private enum Direction
+    public static PersianShaper Instance { get; } = new();
+
+    /// <summary>A paragraph reads right to left when it holds any right-to-left letter or mark.</summary>
+    public bool ReadsRightToLeft(ReadOnlySpan<char> paragraph)
     {
-        Neutral,
-        LeftToRight,
-        RightToLeft,
+        foreach (var rune in paragraph.EnumerateRunes())
+        {
+            if (BidiClasses.IsStrongRightToLeft(BidiClasses.Of(rune.Value)))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
-    /// <summary>
-    /// Returns <paramref name="logical"/> with contextual letter forms applied, ZWNJ and ZWJ
-    /// removed, and the line reordered into visual (left-to-right drawing) order. A line without
-    /// any right-to-left letter is returned unchanged.
-    /// </summary>
-    public static string Shape(string logical)
+    public string Shape(ReadOnlySpan<char> line, bool rightToLeft, List<DrawnChar>? drawn = null)
     {
-        if (string.IsNullOrEmpty(logical))
+        if (line.IsEmpty)
         {
             return string.Empty;
         }
-
-        if (!ContainsRightToLeft(logical))
+        if (!rightToLeft && IsPlainLeftToRight(line))
         {
-            return logical;
+            for (var i = 0; i < line.Length && drawn != null; i++)
+            {
+                drawn.Add(new DrawnChar(i, false));
+            }
+            return line.ToString();
         }
+        var forms = JoiningForms(line, out var ligatureAlef);
+        var levels = BidiLevels.Resolve(line, Classify(line), rightToLeft ? 1 : 0);
+        var units = Clusters(line, ligatureAlef);
+        var order = VisualOrder(units, levels);
+        var output = new StringBuilder(line.Length);
+        foreach (var u in order)
+        {
+            var (start, end) = units[u];
+            var odd = (levels[start] & 1) == 1;
+            for (var j = start; j < end; j++)
+            {
+                var c = forms[j];
+                if (c == '\0')
+                {
+                    continue;
+                }
+                if (odd && MirroredBrackets.TryGetValue(c, out var mirrored))
+                {
+                    c = mirrored;
+                }
+                output.Append(c);
+                drawn?.Add(new DrawnChar(j, odd));
+            }
+        }
+        return output.ToString();
+    }
 
-        return ToVisualOrder(ApplyJoiningForms(logical));
+    /// <summary>The line as drawn, in the base direction its own letters give it.</summary>
+    public static string Visual(string logical)
+    {
+        logical ??= string.Empty;
+        return Instance.Shape(logical, Instance.ReadsRightToLeft(logical));
     }
 
     /// <summary>
     /// Every codepoint a shaped line can hold: printable ASCII, Persian and Arabic digits and
-    /// punctuation, the base letters, harakat and every presentation form the shaper emits. A font
-    /// loaded with these draws any text the game shows.
+    /// punctuation, tatweel, the base letters, harakat and other marks, and every presentation form
+    /// the shaper emits. A font loaded with these draws any text the game shows.
     /// </summary>
     public static IReadOnlyList<int> DisplayCodepoints()
     {
@@ -138,18 +177,23 @@ public static class PersianShaper
         {
             set.Add(c);
         }
-        foreach (var c in "«»،؛؟٪٫٬‹›…×")
+        foreach (var c in "«»،؛؟٪٫٬‹›…×\u0640")
         {
             set.Add(c);
+        }
+        for (var c = 0x0660; c <= 0x0669; c++)
+        {
+            set.Add(c); // Arabic-Indic digits
         }
         for (var c = 0x06F0; c <= 0x06F9; c++)
         {
-            set.Add(c);
+            set.Add(c); // Persian digits
         }
-        for (var c = 0x064B; c <= 0x0652; c++)
+        for (var c = 0x064B; c <= 0x0655; c++)
         {
-            set.Add(c);
+            set.Add(c); // harakat, tanvin, shadda, sukun, madda, hamza above and below
         }
+        set.Add(0x0670); // superscript alef
         foreach (var (letter, forms) in Letters)
         {
             set.Add(letter);
@@ -175,64 +219,158 @@ public static class PersianShaper
     /// </summary>
     public static bool IsRightToLeft(char c)
     {
-        return IsLetter(CharUnicodeInfo.GetUnicodeCategory(c)) && IsRightToLeftCodePoint(c);
+        return BidiClasses.IsStrongRightToLeft(BidiClasses.Of(c)) && char.IsLetter(c);
     }
 
-    private static string ApplyJoiningForms(string text)
+    /// <summary>Whether a character is applied rather than drawn: ZWNJ, ZWJ, directional marks and controls.</summary>
+    public static bool IsControl(char c)
+        => CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format || (char.IsControl(c) && c != '\t');
+
+    // Text with nothing to shape or reorder in a left-to-right paragraph: Latin, digits and punctuation.
+    private static bool IsPlainLeftToRight(ReadOnlySpan<char> line)
     {
-        var output = new StringBuilder(text.Length);
-        for (int i = 0; i < text.Length; i++)
+        foreach (var c in line)
         {
-            char c = text[i];
-            if (c is ZeroWidthNonJoiner or ZeroWidthJoiner)
+            if (c >= '\u0590' || IsControl(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The drawn form of each char in logical order: '\0' for a char that is not drawn (a control, or
+    // the alef that a lam-alef ligature takes in; ligatureAlef gives that alef's index at the lam).
+    private static char[] JoiningForms(ReadOnlySpan<char> text, out int[] ligatureAlef)
+    {
+        var forms = new char[text.Length];
+        ligatureAlef = new int[text.Length];
+        Array.Fill(ligatureAlef, -1);
+        var taken = new bool[text.Length];
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (taken[i] || IsControl(c))
             {
                 continue;
             }
-
-            if (!Letters.TryGetValue(c, out LetterForms forms))
+            if (!Letters.TryGetValue(c, out var letter))
             {
-                output.Append(c);
+                forms[i] = c;
                 continue;
             }
-
-            int previous = PreviousNonTransparent(text, i);
-            int next = NextNonTransparent(text, i);
-            bool joinsPrevious = JoinsBackward(forms.Joining) && previous >= 0 && JoinsForward(JoiningOf(text[previous]));
-            bool joinsNext = JoinsForward(forms.Joining) && next >= 0 && JoinsBackward(JoiningOf(text[next]));
-
+            var previous = PreviousNonTransparent(text, i);
+            var next = NextNonTransparent(text, i);
+            var joinsPrevious = JoinsBackward(letter.Joining) && previous >= 0 && JoinsForward(JoiningOf(text[previous]));
+            var joinsNext = JoinsForward(letter.Joining) && next >= 0 && JoinsBackward(JoiningOf(text[next]));
             if (c == Lam && next >= 0 && LamAlefLigatures.TryGetValue(text[next], out var ligature))
             {
-                output.Append(joinsPrevious ? ligature.Final : ligature.Isolated);
-                output.Append(text, i + 1, next - i - 1); // marks written on the lam
-                i = next;
+                forms[i] = joinsPrevious ? ligature.Final : ligature.Isolated;
+                taken[next] = true;
+                ligatureAlef[i] = next;
                 continue;
             }
-
-            output.Append((joinsPrevious, joinsNext) switch
+            forms[i] = (joinsPrevious, joinsNext) switch
             {
-                (true, true) => forms.Medial,
-                (true, false) => forms.Final,
-                (false, true) => forms.Initial,
-                (false, false) => forms.Isolated,
-            });
+                (true, true) => letter.Medial,
+                (true, false) => letter.Final,
+                (false, true) => letter.Initial,
+                (false, false) => letter.Isolated,
+            };
         }
+        return forms;
+    }
 
-        return output.ToString();
+    private static BidiClass[] Classify(ReadOnlySpan<char> text)
+    {
+        var classes = new BidiClass[text.Length];
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                classes[i] = BidiClasses.Of(char.ConvertToUtf32(text[i], text[i + 1]));
+                classes[i + 1] = BidiClass.NSM; // the second half goes with the first
+                i++;
+                continue;
+            }
+            classes[i] = BidiClasses.Of(text[i]);
+        }
+        return classes;
+    }
+
+    // A cluster is a drawn char with the combining marks that follow it (a lam-alef ligature runs on
+    // through its alef and the alef's marks), so a mark stays after its letter once the line is reordered.
+    private static List<(int start, int end)> Clusters(ReadOnlySpan<char> text, int[] ligatureAlef)
+    {
+        var clusters = new List<(int start, int end)>();
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (IsControl(text[i]))
+            {
+                i++;
+                continue;
+            }
+            var start = i;
+            var alef = ligatureAlef[i];
+            i += char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
+            while (i < text.Length && (IsMark(text[i]) || i == alef || (alef > i && IsControl(text[i]))))
+            {
+                i++;
+            }
+            clusters.Add((start, i));
+        }
+        return clusters;
+    }
+
+    // L2: from the highest level down to the lowest odd one, every run at that level or higher is reversed.
+    private static int[] VisualOrder(List<(int start, int end)> clusters, byte[] levels)
+    {
+        var order = Enumerable.Range(0, clusters.Count).ToArray();
+        if (order.Length == 0)
+        {
+            return order;
+        }
+        int Level(int k) => levels[clusters[order[k]].start];
+        var highest = clusters.Max(c => levels[c.start]);
+        var lowestOdd = clusters.Min(c => levels[c.start]) | 1;
+        for (var level = highest; level >= lowestOdd; level--)
+        {
+            var k = 0;
+            while (k < order.Length)
+            {
+                if (Level(k) < level)
+                {
+                    k++;
+                    continue;
+                }
+                var end = k;
+                while (end < order.Length && Level(end) >= level)
+                {
+                    end++;
+                }
+                Array.Reverse(order, k, end - k);
+                k = end;
+            }
+        }
+        return order;
     }
 
     private static Joining JoiningOf(char c)
     {
-        if (Letters.TryGetValue(c, out LetterForms forms))
+        if (Letters.TryGetValue(c, out var forms))
         {
             return forms.Joining;
         }
-
         if (c is ZeroWidthJoiner or Tatweel)
         {
             return Joining.Causing;
         }
-
-        return IsCombiningMark(CharUnicodeInfo.GetUnicodeCategory(c)) ? Joining.Transparent : Joining.None;
+        if (c == ZeroWidthNonJoiner)
+        {
+            return Joining.None;
+        }
+        return IsMark(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format ? Joining.Transparent : Joining.None;
     }
 
     // Whether a character of this joining type connects to the letter that follows it.
@@ -241,190 +379,32 @@ public static class PersianShaper
     // Whether a character of this joining type connects to the letter that precedes it.
     private static bool JoinsBackward(Joining joining) => joining is Joining.Dual or Joining.Right or Joining.Causing;
 
-    private static int PreviousNonTransparent(string text, int index)
+    private static int PreviousNonTransparent(ReadOnlySpan<char> text, int index)
     {
-        int i = index - 1;
+        var i = index - 1;
         while (i >= 0 && JoiningOf(text[i]) == Joining.Transparent)
         {
             i--;
         }
-
         return i;
     }
 
-    private static int NextNonTransparent(string text, int index)
+    private static int NextNonTransparent(ReadOnlySpan<char> text, int index)
     {
-        int i = index + 1;
+        var i = index + 1;
         while (i < text.Length && JoiningOf(text[i]) == Joining.Transparent)
         {
             i++;
         }
-
         return i < text.Length ? i : -1;
     }
 
-    // The line is a right-to-left paragraph: it is drawn from its last cluster to its first,
-    // except that each run of left-to-right clusters (Latin letters, digits) keeps its own order.
-    private static string ToVisualOrder(string text)
-    {
-        List<Cluster> clusters = SplitIntoClusters(text);
-        ResolveNeutrals(clusters);
-
-        var output = new StringBuilder(text.Length);
-        int end = clusters.Count - 1;
-        while (end >= 0)
-        {
-            if (clusters[end].Direction == Direction.RightToLeft)
-            {
-                AppendMirrored(output, text, clusters[end]);
-                end--;
-                continue;
-            }
-
-            int start = end;
-            while (start > 0 && clusters[start - 1].Direction == Direction.LeftToRight)
-            {
-                start--;
-            }
-
-            output.Append(text, clusters[start].Start, clusters[end].End - clusters[start].Start);
-            end = start - 1;
-        }
-
-        return output.ToString();
-    }
-
-    // A cluster is one codepoint (a surrogate pair counts as one) with the combining marks that
-    // follow it, so marks stay right after their base letter once the line is reversed.
-    private static List<Cluster> SplitIntoClusters(string text)
-    {
-        var clusters = new List<Cluster>();
-        int i = 0;
-        while (i < text.Length)
-        {
-            int start = i;
-            Direction direction = DirectionAt(text, i);
-            i += CodePointLength(text, i);
-            while (i < text.Length && IsCombiningMark(CharUnicodeInfo.GetUnicodeCategory(text, i)))
-            {
-                i += CodePointLength(text, i);
-            }
-
-            clusters.Add(new Cluster(start, i - start, direction));
-        }
-
-        return clusters;
-    }
-
-    // Neutrals (spaces, punctuation, symbols) between two left-to-right clusters join that
-    // left-to-right run, as in "12:30" or "3.5"; all other neutrals follow the paragraph.
-    private static void ResolveNeutrals(List<Cluster> clusters)
-    {
-        int i = 0;
-        while (i < clusters.Count)
-        {
-            if (clusters[i].Direction != Direction.Neutral)
-            {
-                i++;
-                continue;
-            }
-
-            int runEnd = i;
-            while (runEnd < clusters.Count && clusters[runEnd].Direction == Direction.Neutral)
-            {
-                runEnd++;
-            }
-
-            bool betweenLeftToRight = i > 0
-                && clusters[i - 1].Direction == Direction.LeftToRight
-                && runEnd < clusters.Count
-                && clusters[runEnd].Direction == Direction.LeftToRight;
-            Direction resolved = betweenLeftToRight ? Direction.LeftToRight : Direction.RightToLeft;
-            for (int k = i; k < runEnd; k++)
-            {
-                clusters[k] = clusters[k] with { Direction = resolved };
-            }
-
-            i = runEnd;
-        }
-    }
-
-    private static void AppendMirrored(StringBuilder output, string text, Cluster cluster)
-    {
-        if (MirroredBrackets.TryGetValue(text[cluster.Start], out char mirrored))
-        {
-            output.Append(mirrored);
-            output.Append(text, cluster.Start + 1, cluster.Length - 1);
-        }
-        else
-        {
-            output.Append(text, cluster.Start, cluster.Length);
-        }
-    }
-
-    private static bool ContainsRightToLeft(string text)
-    {
-        for (int i = 0; i < text.Length; i += CodePointLength(text, i))
-        {
-            if (DirectionAt(text, i) == Direction.RightToLeft)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static Direction DirectionAt(string text, int index)
-    {
-        UnicodeCategory category = CharUnicodeInfo.GetUnicodeCategory(text, index);
-        if (category == UnicodeCategory.DecimalDigitNumber)
-        {
-            return Direction.LeftToRight; // ASCII, Persian and Arabic-Indic digits alike
-        }
-
-        if (!IsLetter(category))
-        {
-            return Direction.Neutral;
-        }
-
-        return IsRightToLeftCodePoint(char.ConvertToUtf32(text, index)) ? Direction.RightToLeft : Direction.LeftToRight;
-    }
-
-    private static bool IsRightToLeftCodePoint(int codePoint)
-    {
-        return codePoint is (>= 0x0590 and <= 0x08FF) // Hebrew, Arabic, Syriac, Thaana, NKo, ...
-            or (>= 0xFB1D and <= 0xFDFF) // Hebrew and Arabic presentation forms A
-            or (>= 0xFE70 and <= 0xFEFF) // Arabic presentation forms B
-            or (>= 0x10800 and <= 0x10FFF) // historic right-to-left scripts
-            or (>= 0x1E800 and <= 0x1EFFF);
-    }
-
-    private static bool IsLetter(UnicodeCategory category)
-    {
-        return category is UnicodeCategory.UppercaseLetter
-            or UnicodeCategory.LowercaseLetter
-            or UnicodeCategory.TitlecaseLetter
-            or UnicodeCategory.ModifierLetter
-            or UnicodeCategory.OtherLetter;
-    }
-
-    private static bool IsCombiningMark(UnicodeCategory category)
-    {
-        return category is UnicodeCategory.NonSpacingMark
-            or UnicodeCategory.SpacingCombiningMark
-            or UnicodeCategory.EnclosingMark;
-    }
-
-    private static int CodePointLength(string text, int index) => char.IsSurrogatePair(text, index) ? 2 : 1;
+    private static bool IsMark(char c)
+        => CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
+            || char.IsLowSurrogate(c);
 
     private readonly record struct LetterForms(char Isolated, char Final = '\0', char Initial = '\0', char Medial = '\0')
     {
         public Joining Joining => Medial != '\0' ? Joining.Dual : Final != '\0' ? Joining.Right : Joining.None;
-    }
-
-    private readonly record struct Cluster(int Start, int Length, Direction Direction)
-    {
-        public int End => Start + Length;
     }
 }

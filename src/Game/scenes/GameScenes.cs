@@ -15,7 +15,7 @@ public static class GameScenes
     {
         GameContent.current = content;
         ScenesLoder.Reset();
-        InputField.displayShaper = PersianShaper.Shape;
+        Text.shaper = PersianShaper.Instance;
         // What the game keeps in memory starts afresh with every run.
         MenuManager.nameMenu = "";
         MenuManager.backMenu = "";

@@ -75,11 +75,11 @@ internal static class Ui
 
     private static void PlayClick() => ButtonSound.instance?.Play();
 
-    /// <summary>A text in the given rectangle; Persian text is shaped here, so pass it as typed.</summary>
+    /// <summary>A text in the given rectangle; pass Persian text as typed (the text shapes it line by line).</summary>
     public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, string font = BoldFont)
     {
         var label = rt.gameObject.AddComponent<Text>();
-        label.text = PersianShaper.Shape(text);
+        label.text = text;
         label.fontSize = size;
         label.color = color;
         label.alignment = alignment;

@@ -40,7 +40,7 @@ public sealed class GameTypeChoice : Behaviour
     {
         if (title != null)
         {
-            title.text = PersianShaper.Shape(type == LevelManager.TypeGame.withQuestionGame ? "بازی با سؤال" : "بازی بدون سؤال");
+            title.text = type == LevelManager.TypeGame.withQuestionGame ? "بازی با سؤال" : "بازی بدون سؤال";
         }
     }
 }

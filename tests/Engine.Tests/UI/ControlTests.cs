@@ -1,3 +1,5 @@
+using Vajeh.Engine.Tests.Support;
+
 namespace Vajeh.Engine.Tests.UI;
 
 public sealed class ControlTests
@@ -97,28 +99,22 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void The_text_is_shown_through_the_display_shaper_with_a_caret_over_it()
+    public void The_logical_text_is_shaped_by_the_text_with_a_caret_over_it()
     {
         using var host = new HeadlessHost();
-        var previous = InputField.displayShaper;
-        try
-        {
-            InputField.displayShaper = s => new string(s.Reverse().ToArray());
-            var field = Field(out var text, out _);
-            Ui.Click(host, OnField);
-            host.Type("ابc");
-            host.Step();
+        using var shaper = ReversingShaper.Install();
+        var field = Field(out var text, out _);
+        Ui.Click(host, OnField);
+        host.Type("ابc");
+        host.Step();
 
-            Assert.Equal("ابc", field.text);
-            Assert.Equal("cبا", text.text);
-            var list = Ui.Draw();
-            Assert.Equal(DrawKind.Text, list.KindAt(list.count - 2));
-            Assert.Equal(DrawKind.Rect, list.KindAt(list.count - 1));
-        }
-        finally
-        {
-            InputField.displayShaper = previous;
-        }
+        Assert.Equal("ابc", field.text);
+        Assert.Equal("ابc", text.text);
+        Assert.Equal(new[] { "cبا" }, text.GetLines());
+        var list = Ui.Draw();
+        Assert.Equal(DrawKind.Text, list.KindAt(list.count - 2));
+        Assert.Equal("cبا", list.TextAt(list.count - 2).text);
+        Assert.Equal(DrawKind.Rect, list.KindAt(list.count - 1));
     }
 
     [Theory]
@@ -129,6 +125,7 @@ public sealed class ControlTests
     public void The_caret_follows_the_reading_direction(bool rightToLeft, bool home, float caretX)
     {
         using var host = new HeadlessHost();
+        using var shaper = rightToLeft ? ReversingShaper.Install() : null;
         var field = Field(out _, out _);
         field.rightToLeft = rightToLeft;
         Ui.Click(host, OnField);

@@ -1,3 +1,5 @@
+using Vajeh.Engine.Tests.Support;
+
 namespace Vajeh.Engine.Tests.UI;
 
 /// <summary>With the headless measurer at size 40 a letter is 20 wide, a space 13.33, a line 48 high.</summary>
@@ -37,7 +39,10 @@ public sealed class TextTests
     [Theory]
     [InlineData("ab cd ef", HorizontalWrapMode.Overflow, new[] { "ab cd ef" })]
     [InlineData("ab\ncd", HorizontalWrapMode.Overflow, new[] { "ab", "cd" })]
+    [InlineData("ab\r\ncd\n\nef", HorizontalWrapMode.Overflow, new[] { "ab", "cd", "", "ef" })]
+    [InlineData("ab\rcd", HorizontalWrapMode.Overflow, new[] { "ab", "cd" })]
     [InlineData("abcdefgh", HorizontalWrapMode.Wrap, new[] { "abcde", "fgh" })]
+    [InlineData("abcde\u064Efgh", HorizontalWrapMode.Wrap, new[] { "abcde\u064E", "fgh" })]
     [InlineData("ab  cd", HorizontalWrapMode.Wrap, new[] { "ab", "cd" })]
     [InlineData("ab cd", HorizontalWrapMode.Wrap, new[] { "ab cd" })]
     [InlineData("abcd efgh ij", HorizontalWrapMode.Wrap, new[] { "abcd", "efgh", "ij" })]
@@ -49,6 +54,20 @@ public sealed class TextTests
         label.horizontalOverflow = mode;
 
         Assert.Equal(expected, label.GetLines());
+    }
+
+    [Fact]
+    public void Each_line_is_broken_from_the_logical_text_and_then_shaped_on_its_own()
+    {
+        using var host = new HeadlessHost();
+        using var shaper = ReversingShaper.Install();
+        var label = Label("ab cd ef\r\ngh ij", TextAnchor.UpperRight);
+
+        // first logical words on the top line, each line reversed by itself
+        Assert.Equal(new[] { "dc ba", "fe", "ji hg" }, label.GetLines());
+        var lines = Lines();
+        Assert.Equal(new[] { "dc ba", "fe", "ji hg" }, lines.Select(l => l.text));
+        Assert.True(lines[0].position.Y > lines[1].position.Y && lines[1].position.Y > lines[2].position.Y);
     }
 
     [Fact]
@@ -79,6 +98,10 @@ public sealed class TextTests
             Text.measurer = new FixedMeasurer();
             var label = Label("ab cd ef");
             Assert.Equal(new[] { "ab", "cd", "ef" }, label.GetLines());
+
+            // a word cut to fit keeps each mark with its letter, even a mark the font gives a width
+            label.text = "abc\u064Ed";
+            Assert.Equal(new[] { "ab", "c\u064Ed" }, label.GetLines());
         }
         finally
         {

@@ -40,7 +40,7 @@ public sealed class QuestionTests : IDisposable
     private static void AssertAsking(int block)
     {
         Assert.Equal(block, Display.index);
-        Assert.Equal(PersianShaper.Shape("clue of " + Answer(block)), Display.quesText!.text);
+        Assert.Equal("clue of " + Answer(block), Display.quesText!.text);
         Assert.Equal(new[] { block }, Marked());
     }
 

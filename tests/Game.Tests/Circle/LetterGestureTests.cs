@@ -51,7 +51,7 @@ public sealed class LetterGestureTests : IDisposable
 
         var letters = buttons.Select(b => b.targetword).ToArray();
         Assert.Equal(string.Concat(letters), Written);
-        Assert.Equal(new[] { 1, 2, 3 }.Select(n => PersianShaper.Shape(string.Concat(letters.Take(n)))), shown);
+        Assert.Equal(new[] { 1, 2, 3 }.Select(n => string.Concat(letters.Take(n))), shown);
         Assert.True(WrittenWord.textPanel!.activeBool);
         Assert.Equal(3, Trace.childCount);
         Assert.True(Played("letter"));
@@ -120,7 +120,7 @@ public sealed class LetterGestureTests : IDisposable
 
         Assert.Equal(written, Written);
         Assert.Equal(segments, Trace.childCount);
-        Assert.Equal(PersianShaper.Shape(written), WrittenWord.visualText!.text);
+        Assert.Equal(written, WrittenWord.visualText!.text);
         var selected = LetterCircle.Buttons.Where(b => b.thuckedMe).ToHashSet();
         Assert.Equal(written.Length, selected.Count);
         Assert.All(LetterCircle.Buttons, b => Assert.Equal(selected.Contains(b), b.image!.enabled));

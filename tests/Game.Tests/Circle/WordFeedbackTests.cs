@@ -43,7 +43,7 @@ public sealed class WordFeedbackTests : IDisposable
         Assert.True(Display.showsWrong);
         Assert.Equal(Display.wrongColor, Display.pill.color);
         Assert.NotEqual(rest, Display.wrongColor);
-        Assert.Equal(PersianShaper.Shape("رهم"), Display.visualText!.text);
+        Assert.Equal("رهم", Display.visualText!.text);
         Assert.True(Display.textPanel!.activeBool);
         var places = new List<float>();
         for (var i = 0; i < 12; i++)
@@ -60,7 +60,7 @@ public sealed class WordFeedbackTests : IDisposable
         _finger.Trace(LetterCircle.For("ما"));
         Assert.False(Display.showsWrong);
         Assert.Equal(rest, Display.pill.color);
-        Assert.Equal(PersianShaper.Shape("ما"), Display.visualText.text);
+        Assert.Equal("ما", Display.visualText.text);
     }
 
     [Theory]

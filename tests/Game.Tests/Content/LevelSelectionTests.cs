@@ -36,7 +36,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(0, SetLevelPack.GetLevelPackIndex(WithQuestion));
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, Buttons.Select(b => b.level));
         Assert.Equal(states, States);
-        Assert.Equal(PersianShaper.Shape("1"), Buttons[0].text!.text);
+        Assert.Equal("1", Buttons[0].text!.text);
         Assert.All(Buttons, b =>
         {
             var locked = b.stat == SetLevel.Stat.Lock;
@@ -177,7 +177,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.True(PanelShown("StoryPanel"));
         Assert.True(Shown("Story"));
         Assert.False(Shown("NoStory"));
-        Assert.Equal(PersianShaper.Shape("pack 0"), TestScenes.Find<DescriptionLevel>().descriptionText!.text);
+        Assert.Equal("pack 0", TestScenes.Find<DescriptionLevel>().descriptionText!.text);
         Assert.Equal("icon0.png", TestScenes.Find<DescriptionLevel>().levelPackImage!.image!.sprite?.texturePath);
 
         Pointer.Tap(world.host, Pointer.Find("CloseButton"));
@@ -208,7 +208,7 @@ public sealed class LevelSelectionTests : IDisposable
         var pack = (type == WithQuestion ? GameWorld.Starter.withQuestion : GameWorld.Starter.withOutQuestion).levelPackData[0];
         var description = TestScenes.Find<DescriptionLevel>();
         Assert.True(Shown("Story"));
-        Assert.Equal(PersianShaper.Shape(pack.dicrption), description.descriptionText!.text);
+        Assert.Equal(pack.dicrption, description.descriptionText!.text);
         Assert.Equal(pack.name, description.levelPackImage!.image_Text!.sprite?.texturePath);
         Assert.Equal(pack.icon, description.levelPackImage.image!.sprite?.texturePath);
     }
@@ -236,7 +236,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(open ? pack.icon : LevelSelectionBuilder.LockedIcon, picture.image!.sprite?.texturePath);
         if (!open)
         {
-            Assert.Equal(PersianShaper.Shape("این بسته با بردن مرحله‌ی 5 باز می‌شود."), description.lockedText!.text);
+            Assert.Equal("این بسته با بردن مرحله‌ی 5 باز می‌شود.", description.lockedText!.text);
         }
     }
 
@@ -287,7 +287,7 @@ public sealed class LevelSelectionTests : IDisposable
         _world.host.Step();
 
         Assert.Same(lockedFace, limitation.btn!.sprite);
-        Assert.Equal(PersianShaper.Shape("این بخش در مرحله 10 باز می‌شود."), limitation.text!.text);
+        Assert.Equal("این بخش در مرحله 10 باز می‌شود.", limitation.text!.text);
         limitation.Click();
         _world.host.Step();
         Assert.True(panel.gameObject.activeSelf);

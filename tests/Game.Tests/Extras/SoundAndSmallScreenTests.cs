@@ -177,7 +177,7 @@ public sealed class SoundAndSmallScreenTests : IDisposable
     {
         var list = new DrawList();
         DrawListBuilder.Build(list);
-        var shaped = PersianShaper.Shape(text);
+        var shaped = PersianShaper.Visual(text);
         return Enumerable.Range(0, list.count).FirstOrDefault(i => list.KindAt(i) == DrawKind.Text && list.TextAt(i).text == shaped, -1);
     }
 
@@ -250,7 +250,7 @@ public sealed class SoundAndSmallScreenTests : IDisposable
         ErrorGenrator.Instans.MakeError("دومی");
         var toasts = generator.GetComponentsInChildren<Error>(includeInactive: true).ToArray();
         Assert.Equal(2, toasts.Length);
-        Assert.Equal(new[] { PersianShaper.Shape("اولی"), PersianShaper.Shape("دومی") }, toasts.Select(t => t.errorText!.text));
+        Assert.Equal(new[] { "اولی", "دومی" }, toasts.Select(t => t.errorText!.text));
         Assert.All(toasts, t => Assert.True(t.gameObject.activeSelf));
 
         var gone = new float?[2];
