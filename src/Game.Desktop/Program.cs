@@ -19,6 +19,11 @@ internal static class Program
         }
         var dataPath = DataFolder.Resolve(options.args, Environment.GetEnvironmentVariable);
         DataFolder.Ensure(dataPath);
+        using var instance = InstanceLock.TryAcquire(dataPath);
+        if (instance == null)
+        {
+            return AlreadyRunning.Refuse(dataPath, options.headless ? null : first => RunWindow(options, first));
+        }
         Application.SetPersistentDataPath(dataPath);
         Debug.SetLogFile(Path.Combine(dataPath, "vajeh.log"));
         GameContent content;
@@ -79,7 +84,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLine options)
+    private static int RunWindow(CommandLine options, Action? firstScene = null)
     {
         var window = new WindowOptions
         {
@@ -89,7 +94,7 @@ internal static class Program
             screenshotFrame = options.screenshot != null ? Math.Max(1, options.frames) : 0,
         };
         using var host = new RaylibHost(window);
-        StartFirstScene(options);
+        (firstScene ?? (() => StartFirstScene(options)))();
         return host.Run();
     }
 }
