@@ -28,10 +28,22 @@ internal sealed class AppendOnlyFile : IDisposable
     /// <summary>Opens the file for appending, creating it (owner-only) when missing; throws IOException when it cannot.</summary>
     public static AppendOnlyFile Open(string path)
     {
-        if (!OperatingSystem.IsLinux())
+        if (OperatingSystem.IsLinux())
         {
-            return new AppendOnlyFile(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1, FileOptions.None));
+            try
+            {
+                return OpenAppending(path);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No C library by that name (an unusual system): .NET's own append mode still works for the game alone.
+            }
         }
+        return new AppendOnlyFile(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1, FileOptions.None));
+    }
+
+    private static AppendOnlyFile OpenAppending(string path)
+    {
         var fd = NativeOpen(path, LinuxWriteOnly | LinuxCreate | LinuxAppend | LinuxCloseOnExec, OwnerReadWrite);
         if (fd < 0)
         {
