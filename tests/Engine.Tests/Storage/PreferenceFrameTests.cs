@@ -37,6 +37,7 @@ public sealed class PreferenceFrameTests : IDisposable
         PlayerPrefs.SetInt("0_withQuestionGame/isFind:0", 1);
         PlayerPrefs.SetString("name", "مینا");
         var before = Saved(kind);
+        var bytes = FileBytes();
         Assert.Equal(3, before.Count);
 
         var frame = PlayerPrefs.BeginFrame();
@@ -50,6 +51,7 @@ public sealed class PreferenceFrameTests : IDisposable
         Assert.False(PlayerPrefs.HasKey("0_withQuestionGame/isFind:0"));
         Assert.Equal("سارا", PlayerPrefs.GetString("name"));
         Assert.Equal(before, Saved(kind));
+        Assert.Equal(bytes, FileBytes());
 
         frame.Commit();
 
@@ -82,13 +84,18 @@ public sealed class PreferenceFrameTests : IDisposable
     {
         using var host = new HeadlessHost(Use(kind));
         var writer = new GameObject("Writer").AddComponent<Recorder>();
+        SceneManager.RegisterScene("Next", () =>
+        {
+            PlayerPrefs.SetInt("scene load", 1);
+            new GameObject("Built").AddComponent<Recorder>().StartCoroutine(WriteAtEndOfFrame());
+        });
         host.Step();
         var atDraw = new List<Dictionary<string, object>>();
         writer.onUpdate = () =>
         {
             writer.onUpdate = null;
             PlayerPrefs.SetInt("update", 1);
-            writer.StartCoroutine(WriteAtEndOfFrame());
+            SceneManager.LoadScene("Next");
         };
         host.draw = () =>
         {
@@ -99,7 +106,7 @@ public sealed class PreferenceFrameTests : IDisposable
         host.Step();
 
         Assert.Empty(Assert.Single(atDraw));
-        Assert.Equal(new Dictionary<string, object> { ["update"] = 1L, ["draw"] = 1L, ["end of frame"] = 1L }, Saved(kind));
+        Assert.Equal(new Dictionary<string, object> { ["update"] = 1L, ["scene load"] = 1L, ["draw"] = 1L, ["end of frame"] = 1L }, Saved(kind));
     }
 
     [Theory]
@@ -209,6 +216,10 @@ public sealed class PreferenceFrameTests : IDisposable
         PlayerPrefs.Use(_store);
         return _store;
     }
+
+    /// <summary>The preference file and its write-ahead log byte for byte (empty for the memory store).</summary>
+    private byte[] FileBytes() =>
+        new[] { _path, _path + "-wal" }.Where(File.Exists).SelectMany(File.ReadAllBytes).ToArray();
 
     /// <summary>What a game started now would find: the file through a second connection, or the memory store's saved copy.</summary>
     private Dictionary<string, object> Saved(string kind) =>
