@@ -19,6 +19,7 @@ public abstract class PreferenceStore : IPreferenceStore
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private PreferenceChanges _unsaved = new();
     private PreferenceChanges? _batch;
+    private PreferenceChanges? _spare;
     private int _depth;
     private int _failedSaves;
     private int _batchesSinceTry;
@@ -96,7 +97,12 @@ public abstract class PreferenceStore : IPreferenceStore
         {
             ThrowIfClosed();
             _depth++;
-            _batch ??= new PreferenceChanges();
+            if (_batch == null)
+            {
+                // Most frames write nothing: their empty batch serves the next one.
+                _batch = _spare ?? new PreferenceChanges();
+                _spare = null;
+            }
         }
     }
 
@@ -114,9 +120,13 @@ public abstract class PreferenceStore : IPreferenceStore
             }
             var batch = _batch!;
             _batch = null;
-            if (batch.isEmpty && (_unsaved.isEmpty || ++_batchesSinceTry < RetryEvery))
+            if (batch.isEmpty)
             {
-                return _unsaved.isEmpty;
+                _spare = batch;
+                if (_unsaved.isEmpty || ++_batchesSinceTry < RetryEvery)
+                {
+                    return _unsaved.isEmpty;
+                }
             }
             _unsaved.Append(batch);
             return TrySave();
