@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Storage;
 
@@ -34,6 +35,32 @@ public sealed class SecondGameTests : IDisposable
         var (freeCode, freeErrors) = RunHeadless();
         Assert.True(freeCode == 0, freeErrors);
         Assert.True(File.Exists(Path.Combine(_dataPath, "prefs.sqlite")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_message_of_a_second_game_closes_by_itself_or_on_its_button(bool tap)
+    {
+        using var host = new HeadlessHost(new MemoryPreferenceStore(readOnly: true));
+        AlreadyRunningSceneBuilder.Register();
+        SceneManager.LoadScene(AlreadyRunningSceneBuilder.Name);
+        host.Step();
+
+        var texts = Object.FindObjectsOfType<Text>().Select(t => t.text).ToArray();
+        Assert.Contains(PersianShaper.Shape(AlreadyRunningSceneBuilder.Title), texts);
+        Assert.All(AlreadyRunningSceneBuilder.Body, line => Assert.Contains(PersianShaper.Shape(line), texts));
+        Assert.False(Application.isQuitRequested);
+        if (tap)
+        {
+            Pointer.Tap(host, Pointer.Find("CloseButton"));
+            Assert.True(Application.isQuitRequested);
+            return;
+        }
+        host.StepSeconds(AlreadyRunningSceneBuilder.ShowSeconds - 0.5f);
+        Assert.False(Application.isQuitRequested);
+        host.StepSeconds(1f);
+        Assert.True(Application.isQuitRequested);
     }
 
     private (int code, string errors) RunHeadless()
