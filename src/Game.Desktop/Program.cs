@@ -26,7 +26,15 @@ internal static class Program
     private static int Start(string[] args)
     {
         var options = ReadFlags(args);
-        var dataPath = OpenDataFolder(options);
+        var folder = DataFolderStep.Open(options.args, Environment.GetEnvironmentVariable);
+        var dataPath = folder.path;
+        // One game per data folder: a second one says so and writes nothing, not even its log.
+        using var instance = InstanceLock.TryAcquire(dataPath);
+        if (instance == null)
+        {
+            return AlreadyRunning.Refuse(dataPath, options.headless ? null : first => RunWindow(options, first));
+        }
+        OpenLog(folder);
         var content = LoadContent();
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
         if (options.headless)
@@ -46,19 +54,17 @@ internal static class Program
         return options.error == null ? options : throw new StartupFault(ExitCodes.Usage, options.error, Usage);
     }
 
-    /// <summary>Prepares the data folder and opens the log in it; a folder that cannot be written is used read-only, with a warning.</summary>
-    private static string OpenDataFolder(CommandLine options)
+    /// <summary>Opens the log in the prepared data folder; a folder that cannot be written is used read-only, without a log file.</summary>
+    private static void OpenLog(DataFolderState folder)
     {
-        var folder = DataFolderStep.Open(options.args, Environment.GetEnvironmentVariable);
         Application.SetPersistentDataPath(folder.path);
         if (!folder.writable)
         {
-            return folder.path;
+            return;
         }
         var log = Path.Combine(folder.path, "vajeh.log");
         Debug.SetLogFile(log);
         CrashReport.logPath = log;
-        return folder.path;
     }
 
     private static GameContent LoadContent()
@@ -106,7 +112,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLine options)
+    private static int RunWindow(CommandLine options, Action? firstScene = null)
     {
         var window = new WindowOptions
         {
@@ -116,7 +122,7 @@ internal static class Program
             screenshotFrame = options.screenshot != null ? Math.Max(1, options.frames) : 0,
         };
         using var host = new RaylibHost(window);
-        StartFirstScene(options);
+        (firstScene ?? (() => StartFirstScene(options)))();
         return host.Run();
     }
 }

@@ -3,6 +3,7 @@ namespace Vajeh.Engine;
 /// <summary>
 /// One frame of the game: input → Start → UI pointer events → Update → coroutines → LateUpdate → destruction
 /// → pending scene load → layout → draw → end-of-frame coroutines. Backends call <see cref="Tick"/> once per frame.
+/// The frame's preference writes are saved together at its end (none of them when the frame throws).
 /// </summary>
 public static class EngineLoop
 {
@@ -11,6 +12,7 @@ public static class EngineLoop
 
     public static void Tick(float deltaTime, InputFrame input, Action? draw = null)
     {
+        using var preferences = PlayerPrefs.BeginFrame();
         var world = World.Current;
         Time.Advance(deltaTime);
         Input.SetFrame(input);
@@ -44,6 +46,7 @@ public static class EngineLoop
             world.inFrame = false;
         }
         SceneManager.RunPendingLoad();
+        preferences.Commit();
     }
 
     internal static void ResetHooks() => layout = null;

@@ -1,12 +1,17 @@
 namespace Vajeh.Engine;
 
-/// <summary>The engine log: every line goes to stderr, to the log file (when one is set) and to a short in-memory history.</summary>
+/// <summary>
+/// The engine log: every line goes to stderr, to the log file (when one is set) and to a short in-memory history.
+/// Each line reaches the file whole, with one appending write; a write the file refuses is reported once on stderr and
+/// never stops the game.
+/// </summary>
 public static class Debug
 {
     private const int HistoryLimit = 2000;
     private static readonly object Gate = new();
     private static readonly List<LogLine> History = new();
-    private static StreamWriter? _file;
+    private static AppendOnlyFile? _file;
+    private static bool _fileFailed;
 
     /// <summary>Set to false to keep stderr quiet (tests); the file and the history still get every line.</summary>
     public static bool writeToConsole { get; set; } = true;
@@ -36,8 +41,8 @@ public static class Debug
             }
             try
             {
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                _file = new StreamWriter(stream) { AutoFlush = true };
+                _file = AppendOnlyFile.Open(path);
+                _fileFailed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -89,34 +94,24 @@ public static class Debug
             {
                 Console.Error.WriteLine(prefix + text);
             }
-            WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{text}");
+            WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{text}\n");
         }
     }
 
-    /// <summary>Appends a line to the log file; a file that cannot be written (a full disk) is let go with one warning, and the game goes on.</summary>
     private static void WriteToFile(string line)
     {
-        if (_file == null)
-        {
-            return;
-        }
         try
         {
-            _file.WriteLine(line);
+            _file?.Append(line);
+            _fileFailed = false;
         }
         catch (IOException e)
         {
-            var file = _file;
-            _file = null;
-            try
+            if (!_fileFailed)
             {
-                file.Dispose();
+                _fileFailed = true;
+                Console.Error.WriteLine($"[warning] the log file cannot be written ({e.Message}); lines are lost until it can");
             }
-            catch (IOException)
-            {
-                // The buffered line cannot be flushed either.
-            }
-            Console.Error.WriteLine($"[warning] the log file cannot be written ({e.Message}); logging to it stops");
         }
     }
 }

@@ -3,7 +3,7 @@ namespace Vajeh.Engine;
 /// <summary>
 /// One run of the engine: a fresh world with no scenes, the given preference store and data folder, and a
 /// seeded random source. Both hosts (headless and the window) start one; disposing it retires the world and
-/// closes the store, so a game that quits in the middle of a level still parks its state.
+/// closes the store, so a game that quits in the middle of a level still parks its state (in one save).
 /// </summary>
 public sealed class EngineRun : IDisposable
 {
@@ -29,7 +29,11 @@ public sealed class EngineRun : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        using (var parking = PlayerPrefs.BeginFrame())
+        {
+            World.Reset();
+            parking.Commit();
+        }
         SceneManager.Reset();
         EngineLoop.ResetHooks();
         PlayerPrefs.Use(new MemoryPreferenceStore());

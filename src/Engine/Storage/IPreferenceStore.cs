@@ -1,8 +1,15 @@
 namespace Vajeh.Engine;
 
-/// <summary>A key-value store of integers and strings. Every write is durable when the call returns.</summary>
+/// <summary>
+/// A key-value store of integers and strings. Outside a batch every write is durable when the call returns; the writes
+/// between <see cref="BeginBatch"/> and <see cref="CommitBatch"/> become durable together, all or none. A store that
+/// does not batch (the defaults below) simply keeps writing each value at once.
+/// </summary>
 public interface IPreferenceStore : IDisposable
 {
+    /// <summary>True when nothing written reaches a file: the saved data could only be read, progress is not kept.</summary>
+    bool isReadOnly => false;
+
     bool TryGetInt(string key, out int value);
 
     bool TryGetString(string key, out string value);
@@ -16,4 +23,16 @@ public interface IPreferenceStore : IDisposable
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    void BeginBatch()
+    {
+    }
+
+    /// <summary>False when the batch could not be saved; it is then logged and kept for the next try.</summary>
+    bool CommitBatch() => true;
+
+    /// <summary>Drops the open batch's writes.</summary>
+    void DiscardBatch()
+    {
+    }
 }

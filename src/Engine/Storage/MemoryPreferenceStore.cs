@@ -1,81 +1,32 @@
 namespace Vajeh.Engine;
 
-/// <summary>Preferences kept in memory only; a key holds one value, and its last write sets both value and type.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+/// <summary>
+/// Preferences kept in memory only; a key holds one value, and its last write sets both value and type. Batches behave
+/// as in the file store: <see cref="SavedCopy"/> shows what a game restarted at this instant would find.
+/// </summary>
+public sealed class MemoryPreferenceStore : PreferenceStore
 {
-    private readonly object _gate = new();
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    /// <param name="readOnly">Marks a stand-in for a file that could not be written: progress is not kept.</param>
+    public MemoryPreferenceStore(bool readOnly = false) => isReadOnly = readOnly;
 
-    public bool TryGetInt(string key, out int value)
+    public override bool isReadOnly { get; }
+
+    /// <summary>A new store holding only what has been saved: the writes of an open batch are not in it.</summary>
+    public MemoryPreferenceStore SavedCopy()
     {
-        lock (_gate)
+        var copy = new MemoryPreferenceStore(isReadOnly);
+        foreach (var (key, raw) in SavedValues())
         {
-            if (_values.TryGetValue(key, out var stored) && stored is int number)
-            {
-                value = number;
-                return true;
-            }
+            copy.Load(key, raw);
         }
-        value = 0;
-        return false;
+        return copy;
     }
 
-    public bool TryGetString(string key, out string value)
-    {
-        lock (_gate)
-        {
-            if (_values.TryGetValue(key, out var stored) && stored is string text)
-            {
-                value = text;
-                return true;
-            }
-        }
-        value = "";
-        return false;
-    }
-
-    public void SetInt(string key, int value) => Set(key, value);
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, value);
-    }
-
-    public bool HasKey(string key)
-    {
-        lock (_gate)
-        {
-            return _values.ContainsKey(key);
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        lock (_gate)
-        {
-            _values.Remove(key);
-        }
-    }
-
-    public void DeleteAll()
-    {
-        lock (_gate)
-        {
-            _values.Clear();
-        }
-    }
-
-    /// <summary>Nothing to release.</summary>
-    public void Dispose()
+    /// <summary>Nothing to write: saving makes the changes the saved values.</summary>
+    private protected override void Save(PreferenceChanges changes)
     {
     }
 
-    private void Set(string key, object value)
-    {
-        lock (_gate)
-        {
-            _values[key] = value;
-        }
-    }
+    /// <summary>Nothing to release: the values stay readable.</summary>
+    private protected override bool Close() => false;
 }

@@ -12,6 +12,9 @@ public static class PlayerPrefs
 
     public static IPreferenceStore store => _store;
 
+    /// <summary>True when the saved data could only be read: progress made now is not kept.</summary>
+    public static bool isReadOnly => _store.isReadOnly;
+
     /// <summary>Makes <paramref name="store"/> the current store and returns the previous one; neither is disposed.</summary>
     public static IPreferenceStore Use(IPreferenceStore store)
     {
@@ -35,10 +38,16 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Write("(all keys)", s => s.DeleteAll());
 
-    /// <summary>Does nothing: every write is already stored when it returns.</summary>
+    /// <summary>Does nothing: a write is stored when it returns, or with the rest of its frame.</summary>
     public static void Save()
     {
     }
+
+    /// <summary>
+    /// Starts collecting the writes of one engine frame into one save: <see cref="PreferenceFrame.Commit"/> stores them
+    /// all, and disposing the frame uncommitted drops them. Writes outside a frame are stored at once.
+    /// </summary>
+    public static PreferenceFrame BeginFrame() => new(_store);
 
     private static void Write(string key, Action<IPreferenceStore> write)
     {

@@ -15,8 +15,8 @@ internal static class SqlitePreferenceFile
 
     private static readonly string[] SideFileSuffixes = ["-wal", "-shm"];
 
-    /// <summary>An open connection to a checked database and the values it holds.</summary>
-    public static SqliteConnection Open(string path, MemoryPreferenceStore values)
+    /// <summary>An open connection to a checked database, and the values it holds in <paramref name="rows"/>.</summary>
+    public static SqliteConnection Open(string path, Dictionary<string, object> rows)
     {
         if (File.Exists(path) && FindProblem(path) is { } problem)
         {
@@ -24,14 +24,40 @@ internal static class SqlitePreferenceFile
         }
         try
         {
-            return Load(path, values);
+            return Load(path, rows);
         }
         catch (SqliteException e) when (IsUnreadable(e) && File.Exists(path))
         {
             MoveAsideAndLog(path, e.Message);
         }
-        values.DeleteAll();
-        return Load(path, values);
+        rows.Clear();
+        return Load(path, rows);
+    }
+
+    /// <summary>
+    /// Reads the values of the file without writing anything, for a file that cannot be opened for writing. A
+    /// write-ahead log that cannot be read (for example in a read-only folder without its -shm file) is left out.
+    /// Throws when the file cannot be read at all.
+    /// </summary>
+    public static void ReadOnly(string path, Dictionary<string, object> rows)
+    {
+        var immutable = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+        try
+        {
+            ReadWith(path, rows);
+        }
+        catch (SqliteException)
+        {
+            rows.Clear();
+            ReadWith(immutable, rows);
+        }
+    }
+
+    private static void ReadWith(string source, Dictionary<string, object> rows)
+    {
+        using var connection = Connect(source, SqliteOpenMode.ReadOnly);
+        connection.Open();
+        Verify(connection, rows);
     }
 
     /// <summary>
@@ -42,9 +68,7 @@ internal static class SqlitePreferenceFile
     {
         try
         {
-            using var connection = Connect(path, SqliteOpenMode.ReadOnly);
-            connection.Open();
-            Verify(connection, new MemoryPreferenceStore());
+            ReadWith(path, []);
             return null;
         }
         catch (SqliteException e) when (IsUnreadable(e))
@@ -68,15 +92,19 @@ internal static class SqlitePreferenceFile
     private static bool IsUnreadable(SqliteException e) =>
         (e.SqliteErrorCode & 0xFF) is SqliteError or SqliteCorrupt or SqliteSchema or SqliteMismatch or SqliteFormat or SqliteNotADatabase;
 
-    private static SqliteConnection Load(string path, MemoryPreferenceStore values)
+    private static SqliteConnection Load(string path, Dictionary<string, object> rows)
     {
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            Verify(connection, values);
+            var declared = Verify(connection, rows);
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=FULL");
+            if (declared != null)
+            {
+                SqlitePreferenceTable.Redeclare(connection, path, declared, rows);
+            }
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value)");
             return connection;
         }
@@ -87,17 +115,22 @@ internal static class SqlitePreferenceFile
         }
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
-        new(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString());
+    private static SqliteConnection Connect(string source, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false }.ToString());
 
-    /// <summary>Reads the whole file: an integrity check, then the prefs table (when there is one) into <paramref name="values"/>.</summary>
-    private static void Verify(SqliteConnection connection, MemoryPreferenceStore values)
+    /// <summary>
+    /// Reads the whole file: an integrity check, then the prefs table (when there is one) into <paramref name="rows"/>.
+    /// Returns the table's declaration when it differs from the usual one, else null.
+    /// </summary>
+    private static string? Verify(SqliteConnection connection, Dictionary<string, object> rows)
     {
         CheckIntegrity(connection);
-        if (HasPrefsTable(connection))
+        var shape = SqlitePreferenceTable.Inspect(connection);
+        if (shape != SqlitePreferenceTable.Shape.None)
         {
-            ReadAll(connection, values);
+            SqlitePreferenceTable.ReadAll(connection, rows);
         }
+        return shape == SqlitePreferenceTable.Shape.Other ? SqlitePreferenceTable.Declaration(connection) : null;
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -115,60 +148,6 @@ internal static class SqlitePreferenceFile
         if (result != "ok")
         {
             throw new SqliteException($"the integrity check failed: {result}", SqliteCorrupt);
-        }
-    }
-
-    /// <summary>
-    /// False when there is no prefs table yet; throws unless it is exactly prefs(key TEXT PRIMARY KEY, value), with no
-    /// declared value type so that values keep their own type.
-    /// </summary>
-    private static bool HasPrefsTable(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid";
-        using var reader = command.ExecuteReader();
-        var columns = new List<string>();
-        while (reader.Read())
-        {
-            columns.Add($"{reader.GetString(0)} {reader.GetString(1).ToUpperInvariant()} {reader.GetInt64(2)}");
-        }
-        if (columns.Count == 0)
-        {
-            return false;
-        }
-        if (columns.Count != 2 || columns[0] != "key TEXT 1" || columns[1] != "value  0")
-        {
-            throw new SqliteException($"the prefs table has the wrong shape ({string.Join(", ", columns)})", SqliteError);
-        }
-        return true;
-    }
-
-    /// <summary>Loads every integer and text value; rows of other types are left out.</summary>
-    private static void ReadAll(SqliteConnection connection, MemoryPreferenceStore values)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, typeof(value), value FROM prefs";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            if (reader.IsDBNull(0))
-            {
-                continue;
-            }
-            var key = reader.GetString(0);
-            switch (reader.GetString(1))
-            {
-                case "integer":
-                    var number = reader.GetInt64(2);
-                    if (number is >= int.MinValue and <= int.MaxValue)
-                    {
-                        values.SetInt(key, (int)number);
-                    }
-                    break;
-                case "text":
-                    values.SetString(key, reader.GetString(2));
-                    break;
-            }
         }
     }
 

@@ -3,42 +3,47 @@ using Microsoft.Data.Sqlite;
 namespace Vajeh.Engine;
 
 /// <summary>
-/// Preferences in an SQLite file (table prefs(key, value), integers as INTEGER, strings as TEXT).
-/// Every write is its own committed statement before the call returns; reads come from a copy loaded at open.
-/// A failed write throws and leaves the store as it was.
+/// Preferences in an SQLite file (table prefs(key, value); integers as INTEGER, strings as TEXT, values of other types
+/// found in the file kept as they are). Reads come from a copy loaded at open. Every save (one write outside a batch, or
+/// a whole batch) is one transaction, committed before it returns; a failed save throws and leaves the file as it was.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore
+public sealed class SqlitePreferenceStore : PreferenceStore
 {
-    private readonly object _gate = new();
-    private readonly MemoryPreferenceStore _values;
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
-    private bool _disposed;
 
-    private SqlitePreferenceStore(SqliteConnection connection, MemoryPreferenceStore values)
+    private SqlitePreferenceStore(SqliteConnection connection, Dictionary<string, object> rows)
     {
         _connection = connection;
-        _values = values;
+        foreach (var (key, raw) in rows)
+        {
+            Load(key, raw);
+        }
         _upsert = Prepare("INSERT INTO prefs(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", "$key", "$value");
         _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
         _deleteAll = Prepare("DELETE FROM prefs");
     }
 
+    public override bool isReadOnly => false;
+
+    /// <summary>The open database; tests reach it to provoke failures.</summary>
+    internal SqliteConnection connection => _connection;
+
     /// <summary>
     /// Opens the file at <paramref name="path"/>, creating it when missing. A file that is not a readable preference
     /// database is renamed to "name.corrupt-yyyyMMddHHmmss" (with its -wal/-shm files), logged, and replaced by a fresh one.
     /// Throws (SqliteException, IOException, UnauthorizedAccessException) when no usable file can be had, for example in a
-    /// read-only or missing folder; <see cref="OpenOrMemory"/> falls back to memory instead.
+    /// read-only or missing folder; <see cref="OpenOrMemory"/> falls back to a read-only copy instead.
     /// </summary>
     public static SqlitePreferenceStore Open(string path)
     {
-        var values = new MemoryPreferenceStore();
-        var connection = SqlitePreferenceFile.Open(path, values);
+        var rows = new Dictionary<string, object>(StringComparer.Ordinal);
+        var connection = SqlitePreferenceFile.Open(path, rows);
         try
         {
-            return new SqlitePreferenceStore(connection, values);
+            return new SqlitePreferenceStore(connection, rows);
         }
         catch
         {
@@ -47,7 +52,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Like <see cref="Open"/>, but when the file cannot be opened or created, logs an error and returns a <see cref="MemoryPreferenceStore"/>.</summary>
+    /// <summary>
+    /// Like <see cref="Open"/>, but when the file cannot be opened for writing (a full disk, no permission, a read-only
+    /// file system), logs an error and returns a read-only <see cref="MemoryPreferenceStore"/> holding what the file
+    /// holds where it can be read: the game shows the saved progress and keeps new progress in memory only.
+    /// </summary>
     public static IPreferenceStore OpenOrMemory(string path)
     {
         try
@@ -56,90 +65,66 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The preference file {path} cannot be opened or created ({e.Message}); preferences are kept in memory and will not be saved.");
-            return new MemoryPreferenceStore();
+            return ReadOnlyCopy(path, e.Message);
         }
     }
 
-    public bool TryGetInt(string key, out int value)
+    private static MemoryPreferenceStore ReadOnlyCopy(string path, string problem)
     {
-        lock (_gate)
+        var store = new MemoryPreferenceStore(readOnly: true);
+        var rows = new Dictionary<string, object>(StringComparer.Ordinal);
+        string found;
+        try
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return _values.TryGetInt(key, out value);
+            SqlitePreferenceFile.ReadOnly(path, rows);
+            found = $"its {rows.Count} saved values were read";
         }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            rows.Clear();
+            found = File.Exists(path) ? $"it cannot be read either ({e.Message})" : "there is no saved file";
+        }
+        foreach (var (key, raw) in rows)
+        {
+            store.Load(key, raw);
+        }
+        Debug.LogError($"The preference file {path} cannot be opened for writing ({problem}); {found}. Preferences are kept in memory and will not be saved.");
+        return store;
     }
 
-    public bool TryGetString(string key, out string value)
+    private protected override void Save(PreferenceChanges changes)
     {
-        lock (_gate)
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = transaction;
+        if (changes.clearsAll)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return _values.TryGetString(key, out value);
+            _deleteAll.ExecuteNonQuery();
         }
-    }
-
-    public bool HasKey(string key)
-    {
-        lock (_gate)
+        foreach (var (key, raw) in changes.values)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return _values.HasKey(key);
+            if (raw == null)
+            {
+                _delete.Parameters[0].Value = key;
+                _delete.ExecuteNonQuery();
+            }
+            else
+            {
+                _upsert.Parameters[0].Value = key;
+                SqlitePreferenceValue.Bind(_upsert.Parameters[1], raw);
+                _upsert.ExecuteNonQuery();
+            }
         }
-    }
-
-    public void SetInt(string key, int value)
-    {
-        lock (_gate)
-        {
-            Run(_upsert, key, value);
-            _values.SetInt(key, value);
-        }
-    }
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        lock (_gate)
-        {
-            Run(_upsert, key, value);
-            _values.SetString(key, value);
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        lock (_gate)
-        {
-            Run(_delete, key);
-            _values.DeleteKey(key);
-        }
-    }
-
-    public void DeleteAll()
-    {
-        lock (_gate)
-        {
-            Run(_deleteAll);
-            _values.DeleteAll();
-        }
+        transaction.Commit();
     }
 
     /// <summary>Closes the connection; the file is released (no connection pool).</summary>
-    public void Dispose()
+    private protected override bool Close()
     {
-        lock (_gate)
-        {
-            if (_disposed)
-            {
-                return;
-            }
-            _disposed = true;
-            _upsert.Dispose();
-            _delete.Dispose();
-            _deleteAll.Dispose();
-            _connection.Dispose();
-        }
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+        return true;
     }
 
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
@@ -152,16 +137,5 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         command.Prepare();
         return command;
-    }
-
-    /// <summary>Binds the arguments in order and runs the statement outside any transaction, so it commits at once.</summary>
-    private void Run(SqliteCommand command, params object[] arguments)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        for (var i = 0; i < arguments.Length; i++)
-        {
-            command.Parameters[i].Value = arguments[i];
-        }
-        command.ExecuteNonQuery();
     }
 }

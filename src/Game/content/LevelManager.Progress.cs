@@ -32,10 +32,12 @@ public sealed partial class LevelManager
 
     public static string GetKeyByTypeGame(int visualLevel, TypeGame typeGame) => visualLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + typeGame;
 
-    public static int GetLastLevel(TypeGame typeGame) => PlayerPrefs.GetInt(GetKeyByTypeGame(typeGame));
+    /// <summary>The highest opened level index; a negative stored number reads as 0, the level that is always open.</summary>
+    public static int GetLastLevel(TypeGame typeGame) => Math.Max(0, PlayerPrefs.GetInt(GetKeyByTypeGame(typeGame)));
 
+    /// <summary>Level 0 is always open, also when the stored progress is negative.</summary>
     public static bool IsOpenLevel(int visualLength, TypeGame typeGame)
-        => PlayerPrefs.GetInt(GetKeyByTypeGame(typeGame)) >= visualLength || PlayerPrefs.GetInt(FullLevelKey) != 0;
+        => visualLength <= 0 || PlayerPrefs.GetInt(GetKeyByTypeGame(typeGame)) >= visualLength || PlayerPrefs.GetInt(FullLevelKey) != 0;
 
     /// <summary>Names the level after this one and answers whether this one is inside the catalogue's packs.</summary>
     public static bool IsNextLevel(int level, TypeGame typeGame, out int nextLevel)

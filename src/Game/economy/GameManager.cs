@@ -36,10 +36,21 @@ public sealed class GameManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>A balance below 0 or past the largest integer is logged and held at the nearest end instead of wrapping.</summary>
+    private static int ClampBalance(long balance)
+    {
+        var clamped = Math.Clamp(balance, 0, int.MaxValue);
+        if (clamped != balance)
+        {
+            Debug.Log($"The coin balance {balance} is outside 0 to {int.MaxValue}; it is kept at {clamped}.");
+        }
+        return (int)clamped;
+    }
+
     /// <summary>Adds the amount (negative to spend), stores the new balance at once and tells the coin counter.</summary>
     public void SetMony(int mony, Vector2 startPosition, bool forced)
     {
-        Mony += mony;
+        Mony = ClampBalance((long)Mony + mony);
         var counter = ResourceShowerByAnimation.Instance;
         if (!counter.IsAlive())
         {

@@ -5,6 +5,8 @@ internal static class MainMenuSceneBuilder
 {
     public const string MainMenuPanel = "MainMenuPanel";
     public const string SelectLevelPanel = "SelectLevelPanel";
+    public const string ReadOnlyNoticeName = "ReadOnlyNotice";
+    public const string ReadOnlyNoticeText = "ذخیره ممکن نیست؛ پیشرفت شما نگه داشته نمی‌شود.";
 
     public static void Build()
     {
@@ -24,6 +26,10 @@ internal static class MainMenuSceneBuilder
         var select = Ui.Fill(SelectLevelPanel, canvas);
         var choice = LevelSelectionBuilder.Build(select);
         MainPanel(main, choice);
+        if (PlayerPrefs.isReadOnly)
+        {
+            ReadOnlyNotice(main);
+        }
         select.gameObject.SetActive(false);
 
         var quit = Dialogs.Confirm(canvas, "QuitPanel", "از بازی خارج می‌شوی؟", "بله", "نه");
@@ -58,6 +64,14 @@ internal static class MainMenuSceneBuilder
         Ui.Button(play, choice.PlayWithQuestions);
         var plain = BigButton(main, "PlayWithoutQuestions", "بازی بدون سؤال", new Vector2(0, -260), Palette.Cream, Palette.Ink);
         Ui.Button(plain, choice.PlayWithoutQuestions);
+    }
+
+    /// <summary>Says that the saved game could only be read, so nothing played now is kept.</summary>
+    private static void ReadOnlyNotice(RectTransform main)
+    {
+        var notice = Ui.Box(ReadOnlyNoticeName, main, new Vector2(0.5f, 0f), new Vector2(940, 100), new Vector2(0, 150));
+        Ui.Shape(notice, Palette.Shadow, 50f);
+        Ui.Label(Ui.Fill("Label", notice), ReadOnlyNoticeText, 40, Palette.Title);
     }
 
     public static RectTransform BigButton(Transform parent, string name, string label, Vector2 offset, Color face, Color ink)

@@ -1,0 +1,36 @@
+namespace Vajeh.Game;
+
+/// <summary>
+/// The one scene of a game started on a data folder that another game is using: a short message, then the window
+/// closes by itself (or at once on its button). It touches neither the preferences nor any file.
+/// </summary>
+public static class AlreadyRunningSceneBuilder
+{
+    public const string Name = "AlreadyRunning";
+
+    /// <summary>How long the message stays before the window closes by itself.</summary>
+    public const float ShowSeconds = 6f;
+
+    public const string Title = "واژه همین حالا باز است";
+
+    /// <summary>Two short lines, each drawn on its own.</summary>
+    public static readonly string[] Body = ["یک بازی دیگر با همین ذخیره باز است.", "آن را ببندید و دوباره امتحان کنید."];
+
+    public static void Register() => SceneManager.RegisterScene(Name, Build);
+
+    private static void Build()
+    {
+        new GameObject("Main Camera").AddComponent<Camera>();
+        var canvas = Canvas.Create("Canvas").transform;
+        Ui.Shape(Ui.Fill("Background", canvas), Palette.PackBackgrounds[0]);
+        var card = Ui.Box("Card", canvas, new Vector2(0.5f, 0.5f), new Vector2(880, 560));
+        Ui.Shape(card, Palette.Cream, 48f);
+        Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90)), Title, 56, Palette.Ink);
+        for (var i = 0; i < Body.Length; i++)
+        {
+            Ui.Label(Ui.Box("Body" + i, card, new Vector2(0.5f, 0.5f), new Vector2(800, 70), new Vector2(0, 50 - (i * 70))), Body[i], 40, Palette.Ink, font: Ui.RegularFont);
+        }
+        Dialogs.ActionButton(card, "باشه", new Vector2(0, 80), Application.Quit, "CloseButton");
+        canvas.gameObject.AddComponent<QuitAfter>().seconds = ShowSeconds;
+    }
+}
