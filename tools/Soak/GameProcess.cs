@@ -87,17 +87,29 @@ public sealed class GameProcess
         var hung = false;
         if (killAfter is { } delay && !process.WaitForExit(delay))
         {
-            process.Kill();
+            Kill(process, tree: false);
         }
         else if (!process.WaitForExit(HungAfter))
         {
             hung = true;
-            process.Kill(entireProcessTree: true);
+            Kill(process, tree: true);
         }
         process.WaitForExit();
         lock (output)
         {
             return new RunResult(process.ExitCode, process.ExitCode == SigKillExitCode && !hung, hung, clock.Elapsed, output.ToList(), string.Join(" | ", errors));
+        }
+    }
+
+    /// <summary>SIGKILL; a process that ended in the meantime is left as it is.</summary>
+    private static void Kill(Process process, bool tree)
+    {
+        try
+        {
+            process.Kill(tree);
+        }
+        catch (InvalidOperationException)
+        {
         }
     }
 }
