@@ -13,6 +13,7 @@ public sealed class Autoplay
     private readonly HeadlessHost _host;
     private readonly TextWriter _output;
     private readonly AutoplayPointer _pointer;
+    private LevelManager? _played;
 
     public Autoplay(HeadlessHost host, TextWriter output)
     {
@@ -61,12 +62,14 @@ public sealed class Autoplay
 
     private static bool MainMenuOpen() => SceneManager.GetActiveScene().name == GameScenes.MainMenu && AutoplayPointer.Find("PlayWithQuestions") != null;
 
-    private static bool GameReady()
+    /// <summary>A new session is in play; a level whose entries were all stored as found is won as it loads.</summary>
+    private bool GameReady()
         => SceneManager.GetActiveScene().name == GameScenes.Game
             && VisualTrayOfWords.Instance is { } circle
             && circle.word_BtnList.Count > 0
             && circle.word_BtnList.All(b => !b.isMove && b.transform.localPosition.LengthSquared() > 1f)
-            && LevelManager.Instance is { state: LevelManager.State.InProcess };
+            && LevelManager.Instance is { state: LevelManager.State.InProcess or LevelManager.State.Win } session
+            && session != _played;
 
     /// <summary>Presses play, browses to the pack of the frontier level and presses its button.</summary>
     private bool PickFrontierLevel()
@@ -110,7 +113,13 @@ public sealed class Autoplay
     {
         var board = Monitor.Instance!;
         var session = LevelManager.Instance!;
+        _played = session;
         var entries = board.dataWords;
+        if (session.state == LevelManager.State.Win)
+        {
+            _output.WriteLine($"level {LevelManager.VisualLevel}: {entries.Length}/{entries.Length} entries found, won: yes");
+            return true;
+        }
         var found = entries.Count(e => e.isFind);
         board.OnFindWords += (_, _) => found++;
         if (hints && AutoplayPointer.Find("Hint") is { } hint)

@@ -90,6 +90,25 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void A_level_whose_entries_were_all_stored_as_found_is_won_as_it_loads_and_the_autoplay_goes_on()
+    {
+        Play(1);
+        using (var store = SqlitePreferenceStore.Open(PrefsFile))
+        {
+            for (var entry = 0; entry < 3; entry++)
+            {
+                store.SetInt($"1_withQuestionGame/isFind:{entry}", 1);
+            }
+        }
+
+        var output = Play(2);
+
+        Assert.Equal(new[] { "level 1: 3/3 entries found, won: yes", "level 2: 3/3 entries found, won: yes" }, output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(3, StoredProgress());
+        Assert.Equal(250 + (3 * 40), Stored("Mony"));
+    }
+
+    [Fact]
     public void An_unreadable_preference_file_is_kept_aside_and_the_game_plays_on()
     {
         DataFolder.Ensure(_dataPath);
