@@ -17,7 +17,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly Action _draw;
     private readonly RaylibAudioBackend _audio;
-    private long _presentedHash;
+    private int _presentedHash;
     private bool _presentedOnce;
     private int _frame;
     private readonly Stopwatch _frameClock = new();
@@ -98,7 +98,7 @@ public sealed class RaylibHost : IDisposable
     private void DrawFrame()
     {
         DrawListBuilder.Build(_list);
-        var hash = DrawListHash.Of(_list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var hash = HashCode.Combine(_list.Fingerprint(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var needed = !_presentedOnce || hash != _presentedHash || _frame <= 2 || _frame == _options.screenshotFrame;
         if (!needed)
         {
