@@ -1,0 +1,39 @@
+namespace Vajeh.Engine;
+
+/// <summary>When the engine next has timed work of its own: the window may sleep until then while nothing moves.</summary>
+public static class FrameDue
+{
+    /// <summary>
+    /// Seconds of real time until the earliest coroutine wakes: 0 when one waits for the next frame, the end of
+    /// a frame, a condition or a scene load is pending; infinity when nothing waits on time.
+    /// </summary>
+    public static double SecondsUntilNext()
+    {
+        if (SceneManager.hasPendingLoad)
+        {
+            return 0;
+        }
+        var next = double.PositiveInfinity;
+        foreach (var c in World.Current.Coroutines.running)
+        {
+            if (c.isDone || c.waitCoroutine is { isDone: false })
+            {
+                continue; // a routine waiting for another one wakes when that one is done
+            }
+            if (c.atEndOfFrame || c.waitCustom != null)
+            {
+                return 0;
+            }
+            var due = Math.Max(SecondsOfScaledTime(c.waitUntilTime - Time.timeAsDouble), c.waitUntilUnscaled - Time.unscaledTimeAsDouble);
+            if (due <= 0)
+            {
+                return 0;
+            }
+            next = Math.Min(next, due);
+        }
+        return next;
+    }
+
+    private static double SecondsOfScaledTime(double scaled)
+        => scaled <= 0 ? 0 : Time.timeScale > 0f ? scaled / Time.timeScale : double.PositiveInfinity;
+}
