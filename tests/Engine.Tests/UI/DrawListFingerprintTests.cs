@@ -57,6 +57,20 @@ public sealed class DrawListFingerprintTests
         Assert.NotEqual(before, a.Fingerprint());
     }
 
+    [Fact]
+    public void Taking_the_fingerprint_allocates_nothing()
+    {
+        var list = ListOf(Sample(typeof(DrawSprite)), Sample(typeof(DrawText)), Sample(typeof(DrawLine)), Sample(typeof(DrawRect)));
+        list.Fingerprint();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var fingerprint = list.Fingerprint();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(fingerprint, list.Fingerprint());
+    }
+
     private static object Sample(Type type)
     {
         var value = Activator.CreateInstance(type)!;
