@@ -25,20 +25,15 @@ internal static unsafe class DisplayCheck
         {
             throw new DisplayUnavailableException("The X11 library (libX11.so.6) needed to open the window is not installed.");
         }
-        try
+        // The library stays loaded: the window opens through it next, and Xlib leaves hooks behind that must not
+        // point into an unloaded copy.
+        var open = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var connection = open(IntPtr.Zero);
+        if (connection == IntPtr.Zero)
         {
-            var open = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var connection = open(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
-            {
-                throw new DisplayUnavailableException($"The display \"{display}\" cannot be opened.");
-            }
-            close(connection);
+            throw new DisplayUnavailableException($"The display \"{display}\" cannot be opened.");
         }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        close(connection);
     }
 }
