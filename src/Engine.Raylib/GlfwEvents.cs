@@ -17,6 +17,9 @@ internal static unsafe class GlfwEvents
     private const string SetWindowRefreshCallback = "glfwSetWindowRefreshCallback";
     private const string WaitEventsTimeout = "glfwWaitEventsTimeout";
 
+    /// <summary>The symbols looked up in Raylib's library: an exported one to find where it is loaded, and the GLFW functions.</summary>
+    public static readonly string[] FunctionNames = { Anchor, SetMouseButtonCallback, SetWindowRefreshCallback, WaitEventsTimeout };
+
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibMouseButton;
     private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
     private static readonly List<PointerEvent> Pending = new();
@@ -121,7 +124,7 @@ internal static unsafe class GlfwEvents
         {
             return null;
         }
-        var names = new[] { Anchor, SetMouseButtonCallback, SetWindowRefreshCallback, WaitEventsTimeout };
+        var names = FunctionNames;
         var symbols = ElfSymbols.Find(path, names);
         if (!names.All(symbols.ContainsKey))
         {
