@@ -14,8 +14,10 @@ public static class FrameDue
             return 0;
         }
         var next = double.PositiveInfinity;
-        foreach (var c in World.Current.Coroutines.running)
+        var running = World.Current.Coroutines.running;
+        for (var i = 0; i < running.Count; i++)
         {
+            var c = running[i];
             if (c.isDone || c.waitCoroutine is { isDone: false })
             {
                 continue; // a routine waiting for another one wakes when that one is done

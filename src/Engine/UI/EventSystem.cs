@@ -65,8 +65,10 @@ public sealed class EventSystem
         }
         // Every press and release of the frame, in order, each where it happened: a click that began and ended
         // between two frames gives down, up and click all the same.
-        foreach (var e in Input.pointerEvents)
+        var events = Input.pointerEvents;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             var at = Locate(e.position, pressed: e.down);
             if (e.down)
             {

@@ -105,6 +105,20 @@ public sealed class WindowPacingTests
     }
 
     [Fact]
+    public void Asking_what_is_due_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var waiter = new GameObject("Waiter").AddComponent<Waiter>();
+        waiter.StartCoroutine(waiter.Seconds(3f));
+        FrameDue.SecondsUntilNext();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FrameDue.SecondsUntilNext();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_wait_for_events_counts_in_full_on_the_game_clock_while_a_stall_is_capped()
     {
         using var host = new HeadlessHost();
