@@ -104,6 +104,34 @@ public sealed class WindowPacingTests
         Assert.Equal(2.0 - host.frameTime, FrameDue.SecondsUntilNext(), 3);
     }
 
+    private sealed class CountDown : Behaviour
+    {
+        public float left = 1.5f;
+
+        protected internal override void Update()
+        {
+            left -= Time.deltaTime;
+            if (left > 0f)
+            {
+                FrameDue.RequestWithin(left);
+            }
+        }
+    }
+
+    [Fact]
+    public void Work_counted_in_frame_updates_can_ask_for_a_frame_by_its_deadline_each_frame()
+    {
+        using var host = new HeadlessHost(frameTime: 0.25f);
+        var countDown = new GameObject("CountDown").AddComponent<CountDown>();
+
+        host.Step();
+        Assert.Equal(1.25, FrameDue.SecondsUntilNext(), 3);
+
+        countDown.enabled = false;
+        host.Step();
+        Assert.Equal(double.PositiveInfinity, FrameDue.SecondsUntilNext());
+    }
+
     [Fact]
     public void Asking_what_is_due_allocates_nothing()
     {
