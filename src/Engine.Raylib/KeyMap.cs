@@ -21,4 +21,16 @@ internal static class KeyMap
         (KeyboardKey.End, KeyCode.End),
         (KeyboardKey.F12, KeyCode.F12),
     };
+
+    public static KeyCode? Find(KeyboardKey raylibKey)
+    {
+        foreach (var (raylib, key) in Keys)
+        {
+            if (raylib == raylibKey)
+            {
+                return key;
+            }
+        }
+        return null;
+    }
 }

@@ -8,6 +8,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly string _assets;
     private readonly Dictionary<AudioClip, Sound?> _sounds = new();
     private readonly Dictionary<int, (Sound alias, bool loop)> _playing = new();
+    private readonly Dictionary<int, (long endsAt, long length)> _loops = new();
     private int _nextId;
 
     public RaylibAudioBackend(string assets)
@@ -27,11 +28,18 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(alias);
         var id = ++_nextId;
         _playing[id] = (alias, playback.loop);
+        if (playback.loop)
+        {
+            var seconds = sound.Stream.SampleRate == 0 ? 0 : sound.FrameCount / (double)sound.Stream.SampleRate / Math.Max(0.01f, playback.pitch);
+            var length = (long)(seconds * System.Diagnostics.Stopwatch.Frequency);
+            _loops[id] = (System.Diagnostics.Stopwatch.GetTimestamp() + length, length);
+        }
         return new AudioHandle(id);
     }
 
     public void Stop(AudioHandle handle)
     {
+        _loops.Remove(handle.id);
         if (_playing.Remove(handle.id, out var p))
         {
             Raylib.StopSound(p.alias);
@@ -58,6 +66,21 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return sound.FrameCount / (float)sound.Stream.SampleRate;
     }
 
+    /// <summary>Seconds until the first looping sound ends and must be restarted (infinity when none loops).</summary>
+    public double SecondsUntilLoopRestart()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        var next = double.PositiveInfinity;
+        foreach (var (id, loop) in _loops)
+        {
+            if (_playing.ContainsKey(id))
+            {
+                next = Math.Min(next, (loop.endsAt - now) / (double)System.Diagnostics.Stopwatch.Frequency);
+            }
+        }
+        return Math.Max(0, next);
+    }
+
     /// <summary>Restarts looping sounds that ended and releases finished ones; called once a frame.</summary>
     public void Update()
     {
@@ -71,6 +94,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (loop)
             {
                 Raylib.PlaySound(alias);
+                if (_loops.TryGetValue(id, out var l))
+                {
+                    _loops[id] = (System.Diagnostics.Stopwatch.GetTimestamp() + l.length, l.length);
+                }
             }
             else
             {
@@ -123,6 +150,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSoundAlias(alias);
         }
         _playing.Clear();
+        _loops.Clear();
         foreach (var s in _sounds.Values)
         {
             if (s is { } sound)

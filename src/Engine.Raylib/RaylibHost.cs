@@ -4,8 +4,10 @@ using Vajeh.Engine;
 namespace Vajeh.Engine.RaylibBackend;
 
 /// <summary>
-/// The game in a window: polls the mouse and keyboard, ticks the engine, and presents a frame only when
-/// its picture changed (the game's clock runs on every tick all the same).
+/// The game in a window: reads the mouse and keyboard, ticks the engine, and presents a frame when its picture
+/// changed or the window was exposed, resized, restored or focused. When nothing has moved for a while it waits
+/// for events (no longer than the engine's next due work) instead of ticking at the frame rate; the time spent
+/// waiting counts in full on the game's clock.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -17,8 +19,16 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly Action _draw;
     private readonly RaylibAudioBackend _audio;
-    private long _presentedHash;
-    private bool _presentedOnce;
+    private readonly FramePresenter _presenter = new();
+    private readonly IdleWait _idle = new();
+    private WindowEvents _events;
+    private bool _wasMinimized;
+    private bool _wasFocused = true;
+    private bool _wasHidden;
+    private int _lastFingerprint;
+    private bool _pictureChanged;
+    private bool _presented;
+    private Vector2 _lastMouse;
     private int _frame;
     private readonly Stopwatch _frameClock = new();
     private readonly System.Text.StringBuilder _typed = new();
@@ -28,7 +38,13 @@ public sealed class RaylibHost : IDisposable
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        DisplayCheck.Require();
         Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new DisplayUnavailableException($"The window could not be opened on the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".");
+        }
+        GlfwEvents.Attach();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -48,45 +64,61 @@ public sealed class RaylibHost : IDisposable
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        var waited = 0.0;
         while (!Raylib.WindowShouldClose() && !Application.isQuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var dt = (float)(now - last);
+            var dt = now - last;
             last = now;
             _frameClock.Restart();
             ReadInput();
             _frame++;
-            EngineLoop.Tick(dt, _input, _draw);
+            EngineLoop.Tick((float)dt, _input, _draw, (float)waited);
+            var moved = _pictureChanged || _input.hasEvents || _input.mousePosition != _lastMouse;
+            _lastMouse = _input.mousePosition;
             _input.ClearEvents();
             _audio.Update();
             if (_options.screenshotFrame > 0 && _frame >= _options.screenshotFrame)
             {
                 return SaveScreenshot();
             }
+            var due = Math.Min(FrameDue.SecondsUntilNext(), _audio.SecondsUntilLoopRestart());
+            var wait = GlfwEvents.available ? _idle.After(dt, moved, due) : 0;
+            var before = clock.Elapsed.TotalSeconds;
+            if (!_presented)
+            {
+                // Not presented, so Raylib has not read the window's events this frame: read them, then sleep
+                // until the next frame or, when nothing moves, until an event comes or work is due.
+                if (wait <= 0)
+                {
+                    SleepUntilNextFrame();
+                }
+                Raylib.PollInputEvents();
+                GlfwEvents.WaitEvents(wait);
+            }
+            waited = wait > 0 ? clock.Elapsed.TotalSeconds - before : 0;
         }
         return 0;
     }
 
     private void ReadInput()
     {
+        var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        Screen.SetSize(Raylib.GetScreenWidth(), height);
+        Screen.SetSize(width, height);
+        ReadWindowEvents();
+        if (GlfwEvents.available)
+        {
+            GlfwEvents.DrainInto(_input, height);
+        }
+        else
+        {
+            ReadButtonOfThisFrame(height);
+        }
         var mouse = Raylib.GetMousePosition();
         _input.mousePosition = new Vector2(mouse.X, height - mouse.Y);
         _input.mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        _input.mousePressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
-        _input.mouseReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
-        foreach (var (raylibKey, key) in KeyMap.Keys)
-        {
-            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
-            {
-                _input.keysDown.Add(key);
-            }
-            if (Raylib.IsKeyReleased(raylibKey))
-            {
-                _input.keysUp.Add(key);
-            }
-        }
+        ReadKeys();
         _typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -95,23 +127,81 @@ public sealed class RaylibHost : IDisposable
         _input.typed = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
+    /// <summary>Without the window's own events: the button as Raylib saw it change since the last frame.</summary>
+    private void ReadButtonOfThisFrame(int height)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var at = new Vector2(mouse.X, height - mouse.Y);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _input.PointerDown(at);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _input.PointerUp(at);
+        }
+    }
+
+    /// <summary>
+    /// Keys from Raylib's queue of presses, so that a key pressed and released between two frames still counts:
+    /// one pressed that is no longer down was released too.
+    /// </summary>
+    private void ReadKeys()
+    {
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.Find((KeyboardKey)k) is { } key)
+            {
+                _input.KeyDown(key);
+                if (!Raylib.IsKeyDown((KeyboardKey)k))
+                {
+                    _input.KeyUp(key);
+                }
+            }
+        }
+        foreach (var (raylibKey, key) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressedRepeat(raylibKey))
+            {
+                _input.KeyDown(key);
+            }
+            if (Raylib.IsKeyReleased(raylibKey) && !_input.keysUp.Contains(key))
+            {
+                _input.KeyUp(key);
+            }
+        }
+    }
+
+    private void ReadWindowEvents()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        var focused = Raylib.IsWindowFocused();
+        var hidden = Raylib.IsWindowHidden();
+        _events = new WindowEvents(
+            exposed: GlfwEvents.TakeExposed() || (_wasHidden && !hidden),
+            resized: Raylib.IsWindowResized(),
+            restored: _wasMinimized && !minimized,
+            focused: focused && !_wasFocused,
+            minimized: minimized || hidden);
+        _wasMinimized = minimized;
+        _wasFocused = focused;
+        _wasHidden = hidden;
+    }
+
     private void DrawFrame()
     {
         DrawListBuilder.Build(_list);
-        var hash = DrawListHash.Of(_list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var needed = !_presentedOnce || hash != _presentedHash || _frame <= 2 || _frame == _options.screenshotFrame;
-        if (!needed)
+        var fingerprint = HashCode.Combine(_list.Fingerprint(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _pictureChanged = fingerprint != _lastFingerprint || _frame <= 2;
+        _lastFingerprint = fingerprint;
+        _presented = _presenter.ShouldPresent(fingerprint, _events) || _frame <= 2 || _frame == _options.screenshotFrame;
+        if (!_presented)
         {
-            // Nothing changed on screen: keep the clock and the input going without presenting.
-            SleepUntilNextFrame();
-            Raylib.PollInputEvents();
             return;
         }
         Raylib.BeginDrawing();
         _renderer.Render(_list);
         Raylib.EndDrawing();
-        _presentedHash = hash;
-        _presentedOnce = true;
     }
 
     /// <summary>Sleeps (rather than spins) for what is left of this frame's share of the target frame rate.</summary>

@@ -121,7 +121,17 @@ internal static class Program
             screenshotPath = options.screenshot,
             screenshotFrame = options.screenshot != null ? Math.Max(1, options.frames) : 0,
         };
-        using var host = new RaylibHost(window);
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(window);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Debug.LogError($"vajeh cannot open its window: {e.Message}");
+            return DisplayUnavailableException.ExitCode;
+        }
+        using var _ = host;
         (firstScene ?? (() => StartFirstScene(options)))();
         return host.Run();
     }

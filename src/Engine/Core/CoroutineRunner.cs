@@ -8,6 +8,8 @@ internal sealed class CoroutineRunner
 
     public int count => _running.Count;
 
+    internal IReadOnlyList<Coroutine> running => _running;
+
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var coroutine = new Coroutine(owner, routine);

@@ -10,11 +10,12 @@ public static class EngineLoop
     /// <summary>Work done after the frame's logic and before drawing (UI layout).</summary>
     public static event Action? layout;
 
-    public static void Tick(float deltaTime, InputFrame input, Action? draw = null)
+    /// <param name="idleSeconds">The part of the frame time the window spent waiting for events while nothing moved; it is not capped.</param>
+    public static void Tick(float deltaTime, InputFrame input, Action? draw = null, float idleSeconds = 0f)
     {
         using var preferences = PlayerPrefs.BeginFrame();
         var world = World.Current;
-        Time.Advance(deltaTime);
+        Time.Advance(deltaTime, idleSeconds);
         Input.SetFrame(input);
         world.inFrame = true;
         try

@@ -42,6 +42,8 @@ public static class SceneManager
     }
 
     /// <summary>Performs a load that was asked for during the frame.</summary>
+    internal static bool hasPendingLoad => _pending != null;
+
     internal static void RunPendingLoad()
     {
         if (_pending is { } name)

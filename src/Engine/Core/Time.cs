@@ -34,12 +34,17 @@ public static class Time
         set => _timeScale = Math.Max(0f, value);
     }
 
-    internal static void Advance(float dt)
+    /// <summary>
+    /// Moves the clocks on by a frame of <paramref name="dt"/> seconds, of which <paramref name="idle"/> were spent
+    /// waiting on purpose for something to happen: that part counts in full, only the rest is capped as a stall.
+    /// </summary>
+    internal static void Advance(float dt, float idle = 0f)
     {
         dt = Math.Max(0f, dt);
+        idle = Math.Clamp(idle, 0f, dt);
         unscaledDeltaTime = dt;
         _unscaledTime += dt;
-        deltaTime = Math.Min(dt, maximumDeltaTime) * _timeScale;
+        deltaTime = (Math.Min(dt - idle, maximumDeltaTime) + idle) * _timeScale;
         _time += deltaTime;
         frameCount++;
     }

@@ -15,6 +15,7 @@ public sealed class EngineRun : IDisposable
         SceneManager.Reset();
         EngineLoop.ResetHooks();
         Application.ResetQuit();
+        FrameDue.Reset();
         Random.InitState(seed);
         Screen.SetSize(1080, 1920);
         Screen.ResetSafeArea();

@@ -52,25 +52,18 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps frames for the given amount of game time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / frameTime));
 
-    public void PointerDown(Vector2 screenPosition)
-    {
-        _input.mousePosition = screenPosition;
-        _input.mouseHeld = true;
-        _input.mousePressed = true;
-    }
+    /// <summary>Presses the pointer; presses and releases before the next step all reach that frame, in order.</summary>
+    public void PointerDown(Vector2 screenPosition) => _input.PointerDown(screenPosition);
 
     public void PointerMove(Vector2 screenPosition) => _input.mousePosition = screenPosition;
 
-    public void PointerUp()
-    {
-        _input.mouseHeld = false;
-        _input.mouseReleased = true;
-    }
+    public void PointerUp() => _input.PointerUp(_input.mousePosition);
 
+    /// <summary>Presses and releases a key before the next frame: it is both down and up in that frame.</summary>
     public void KeyPress(KeyCode key)
     {
-        _input.keysDown.Add(key);
-        _input.keysUp.Add(key);
+        _input.KeyDown(key);
+        _input.KeyUp(key);
     }
 
     public void Type(string text) => _input.typed += text;

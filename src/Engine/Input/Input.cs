@@ -12,9 +12,13 @@ public static class Input
     /// <summary>Only button 0, the primary pointer, exists.</summary>
     public static bool GetMouseButton(int button) => button == 0 && _frame.mouseHeld;
 
+    /// <summary>True when the button went down during this frame (also when it came up again before the frame).</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && _frame.mousePressed;
 
     public static bool GetMouseButtonUp(int button) => button == 0 && _frame.mouseReleased;
+
+    /// <summary>The presses and releases of this frame in the order they happened.</summary>
+    public static IReadOnlyList<PointerEvent> pointerEvents => _frame.pointerEvents;
 
     public static bool GetKeyDown(KeyCode key) => _frame.keysDown.Contains(key);
 

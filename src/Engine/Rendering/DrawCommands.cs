@@ -1,5 +1,8 @@
 namespace Vajeh.Engine;
 
+// The commands are record structs: their equality and hash cover every field, so the draw list's
+// fingerprint (DrawList.Fingerprint) can never leave out a field the renderer draws.
+
 /// <summary>What a draw list entry is.</summary>
 public enum DrawKind
 {
@@ -13,7 +16,7 @@ public enum DrawKind
 /// A textured quad (or a solid one when <see cref="texturePath"/> is null). <see cref="rect"/> is in world
 /// units before rotation; the quad turns by <see cref="rotation"/> degrees (counter-clockwise) around <see cref="pivot"/>.
 /// </summary>
-public struct DrawSprite
+public record struct DrawSprite
 {
     public Rect rect;
     public Vector2 pivot;
@@ -57,7 +60,7 @@ public struct DrawSprite
 /// One line of text, already shaped: draw its characters left to right from <see cref="position"/> (the
 /// top-left corner of the line box, world units). <see cref="rect"/> is the whole Text's rectangle.
 /// </summary>
-public struct DrawText
+public record struct DrawText
 {
     public string text;
     public Vector2 position;
@@ -72,7 +75,7 @@ public struct DrawText
 }
 
 /// <summary>A polyline through <see cref="DrawList.LinePoints"/> (world units).</summary>
-public struct DrawLine
+public record struct DrawLine
 {
     public int firstPoint;
     public int pointCount;
@@ -84,7 +87,7 @@ public struct DrawLine
 }
 
 /// <summary>A plain coloured quad, with rounded corners when <see cref="cornerRadius"/> is above zero.</summary>
-public struct DrawRect
+public record struct DrawRect
 {
     public Rect rect;
     public Vector2 pivot;

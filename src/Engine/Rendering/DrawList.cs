@@ -86,6 +86,43 @@ public sealed class DrawList
         _order[count++] = (kind, index);
     }
 
+    /// <summary>
+    /// A fingerprint of the picture: every field of every command (through the commands' generated hashes), the
+    /// line points, the order and the clear colour. Equal fingerprints mean the same picture. Allocates nothing.
+    /// </summary>
+    public int Fingerprint()
+    {
+        var h = new HashCode();
+        h.Add(count);
+        h.Add(clearColor);
+        for (var i = 0; i < count; i++)
+        {
+            var (kind, index) = _order[i];
+            h.Add(kind);
+            switch (kind)
+            {
+                case DrawKind.Sprite:
+                    h.Add(_sprites[index]);
+                    break;
+                case DrawKind.Text:
+                    h.Add(_texts[index]);
+                    break;
+                case DrawKind.Rect:
+                    h.Add(_rects[index]);
+                    break;
+                case DrawKind.Line:
+                    ref readonly var line = ref _lines[index];
+                    h.Add(line);
+                    foreach (var p in LinePoints(line))
+                    {
+                        h.Add(p);
+                    }
+                    break;
+            }
+        }
+        return h.ToHashCode();
+    }
+
     private int CheckIndex(int i) => (uint)i < (uint)count ? i : throw new ArgumentOutOfRangeException(nameof(i));
 
     private int IndexOf(int i, DrawKind kind)

@@ -1,7 +1,7 @@
 namespace Vajeh.Engine;
 
 /// <summary>
-/// Turns the primary pointer into UI events once per frame, after Start and before Update. The pointer is
+/// Turns the primary pointer's presses and releases of the frame, in order, into UI events once per frame, after Start and before Update. The pointer is
 /// raycast against the UI (see <see cref="GraphicRaycaster"/>); a press sends down to the nearest handler
 /// on the hit object or its parents and selects the nearest selectable; a release sends up to the object
 /// that got the down and a click when it is released over the same click handler; moving onto or off an
@@ -63,24 +63,38 @@ public sealed class EventSystem
         {
             return;
         }
+        // Every press and release of the frame, in order, each where it happened: a click that began and ended
+        // between two frames gives down, up and click all the same.
+        var events = Input.pointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var at = Locate(e.position, pressed: e.down);
+            if (e.down)
+            {
+                Press(at);
+            }
+            else
+            {
+                Release(at);
+            }
+        }
         var screen = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        Hover(Locate(screen, Input.GetMouseButton(0)));
+    }
+
+    /// <summary>Moves the pointer to the screen point and returns what it is over.</summary>
+    private GameObject? Locate(Vector2 screen, bool pressed)
+    {
         _pointer.delta = _hasPosition ? screen - _pointer.position : Vector2.Zero;
         _hasPosition = true;
         _pointer.position = screen;
         _pointer.canvasPosition = Canvas.ScreenToCanvas(screen);
-        _pointer.pressed = Input.GetMouseButton(0);
+        _pointer.pressed = pressed;
         var graphic = GraphicRaycaster.Raycast(_pointer.canvasPosition);
         var hit = graphic?.gameObject;
         _pointer.pointerCurrentRaycast = new RaycastResult(hit, graphic);
-        if (Input.GetMouseButtonDown(0))
-        {
-            Press(hit);
-        }
-        if (Input.GetMouseButtonUp(0))
-        {
-            Release(hit);
-        }
-        Hover(hit);
+        return hit;
     }
 
     private void Press(GameObject? hit)

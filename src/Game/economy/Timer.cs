@@ -181,5 +181,10 @@ public sealed partial class Timer
         {
             EndTime();
         }
+        if (typeTimer == TypeTimer.Timer && index < mexTimers.Length)
+        {
+            // An idle window may sleep until then, not past it.
+            FrameDue.RequestWithin(mexTimers[index] - timeAfter);
+        }
     }
 }

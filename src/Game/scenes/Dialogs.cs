@@ -38,8 +38,37 @@ internal static class Dialogs
         return (panel, card);
     }
 
+    /// <summary>The button that closes the panel; the back key presses it while the panel is the topmost dialog.</summary>
     public static Button CloseButton(RectTransform card, PanelScript panel, string label)
-        => ActionButton(card, label, new Vector2(0, 80), () => panel.SetActive(false), "CloseButton");
+        => CancelsWith(panel, ActionButton(card, label, new Vector2(0, 80), () => panel.SetActive(false), "CloseButton"));
+
+    /// <summary>
+    /// The back key's first job: when the topmost open dialog has a button that closes it, that button is
+    /// pressed and true is returned; false when no dialog is open or the top one cannot be dismissed.
+    /// </summary>
+    public static bool CloseTopmost()
+    {
+        Overlay? top = null;
+        List<int>? topPath = null;
+        foreach (var overlay in Object.FindObjectsOfType<Overlay>())
+        {
+            if (!overlay.isOpen)
+            {
+                continue;
+            }
+            var path = DrawingPath(overlay.transform);
+            if (topPath == null || DrawnLater(path, topPath))
+            {
+                (top, topPath) = (overlay, path);
+            }
+        }
+        if (top?.cancel is not { } cancel || !cancel.IsAlive())
+        {
+            return false;
+        }
+        cancel.onClick.Invoke();
+        return true;
+    }
 
     public static Button ActionButton(RectTransform card, string label, Vector2 offsetFromBottom, Action onClick, string name = "Button")
     {
@@ -55,12 +84,49 @@ internal static class Dialogs
         var (panel, card) = Modal(canvas, name, new Vector2(880, 460));
         Ui.Label(Ui.Box("Question", card, new Vector2(0.5f, 1f), new Vector2(800, 160), new Vector2(0, -130)), question, 56, Palette.Ink);
         var yesButton = ActionButton(card, yes, new Vector2(-200, 90), () => { }, "YesButton");
-        ActionButton(card, no, new Vector2(200, 90), () => panel.SetActive(false), "NoButton");
+        CancelsWith(panel, ActionButton(card, no, new Vector2(200, 90), () => panel.SetActive(false), "NoButton"));
         return (panel, yesButton);
     }
 
-    /// <summary>Marks a modal panel, so that it can be raised above the screen it belongs to.</summary>
+    private static Button CancelsWith(PanelScript panel, Button button)
+    {
+        if (panel.GetComponent<Overlay>() is { } overlay)
+        {
+            overlay.cancel = button;
+        }
+        return button;
+    }
+
+    /// <summary>Sibling indexes from the root down: a larger path is drawn later, so on top.</summary>
+    private static List<int> DrawingPath(Transform t)
+    {
+        var path = new List<int>();
+        for (var x = t; x != null; x = x.parent)
+        {
+            path.Insert(0, x.GetSiblingIndex());
+        }
+        return path;
+    }
+
+    private static bool DrawnLater(List<int> a, List<int> b)
+    {
+        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
+        {
+            if (a[i] != b[i])
+            {
+                return a[i] > b[i];
+            }
+        }
+        return a.Count > b.Count;
+    }
+
+    /// <summary>Marks a modal panel, so that it can be raised above the screen it belongs to and closed by the back key.</summary>
     private sealed class Overlay : Behaviour
     {
+        /// <summary>The button that dismisses the dialog, if it has one.</summary>
+        public Button? cancel;
+
+        /// <summary>Shown and not on its way out.</summary>
+        public bool isOpen => gameObject.activeInHierarchy && GetComponent<PanelScript>() is { activeBool: true };
     }
 }

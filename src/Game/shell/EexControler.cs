@@ -1,6 +1,9 @@
 namespace Vajeh.Game;
 
-/// <summary>The back key (Escape): to the main menu from other scenes; inside it, back a panel or ask before quitting.</summary>
+/// <summary>
+/// The back key (Escape): first closes the topmost open dialog that can be closed; otherwise goes to the main
+/// menu from other scenes, and inside it goes back a panel or asks, above everything, before quitting.
+/// </summary>
 public sealed class EexControler : Behaviour
 {
     public bool isToMainMenuScenes;
@@ -13,6 +16,10 @@ public sealed class EexControler : Behaviour
         {
             return;
         }
+        if (Dialogs.CloseTopmost())
+        {
+            return;
+        }
         if (!isToMainMenuScenes)
         {
             btn_Controler?.StartCoroutine(btn_Controler.GoToScene(ScenesLoder.Scenes.MainMenu));
@@ -22,6 +29,10 @@ public sealed class EexControler : Behaviour
         {
             return;
         }
-        quitPanel?.SetActive(true);
+        if (quitPanel != null)
+        {
+            quitPanel.transform.SetAsLastSibling();
+            quitPanel.SetActive(true);
+        }
     }
 }

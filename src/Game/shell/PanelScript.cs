@@ -102,5 +102,10 @@ public sealed class PanelScript : Behaviour
         {
             gameObject.SetActive(false);
         }
+        else if (!unscaledTime)
+        {
+            // A panel that does not fade looks the same until it goes: an idle window must wake by then.
+            FrameDue.RequestWithin(_time);
+        }
     }
 }

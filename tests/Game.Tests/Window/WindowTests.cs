@@ -40,4 +40,33 @@ public sealed class WindowTests : IDisposable
         Assert.True(png.Length > 20_000, "the screenshot looks blank");
         Assert.DoesNotContain("cannot be loaded", errors.Result, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_display_the_program_says_so_and_exits_with_69(string? display)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "vajeh.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { program, "--data-dir", _dataPath },
+            RedirectStandardError = true,
+        };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), "the program did not finish");
+
+        Assert.Equal(69, process.ExitCode);
+        Assert.Contains("cannot open its window", errors, StringComparison.Ordinal);
+        Assert.Contains("cannot open its window", File.ReadAllText(Path.Combine(_dataPath, "vajeh.log")), StringComparison.Ordinal);
+    }
 }
