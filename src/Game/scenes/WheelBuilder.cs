@@ -42,7 +42,7 @@ internal static class WheelBuilder
         opener.spin = wheelPanel;
         var button = MenuTile(main, DailyButton, "جایزه روزانه", "pictures/ui/wheel.png", new Vector2(190, -560));
         var get = button.gameObject.AddComponent<Get_Btn>();
-        get.erore = Dialogs.Message(canvas, TakenPanel, "جایزه امروز را گرفتی", "فردا دوباره سر بزن؛ هر روز یک بار می‌شود گردونه را چرخاند.");
+        get.erore = Dialogs.Message(canvas, TakenPanel, "جایزه امروز را گرفتی", "فردا دوباره سر بزن و گردونه را بچرخان.");
         get.OnClick.AddListener(opener.StartGet);
         Ui.Button(button, get.Click);
 
@@ -91,7 +91,7 @@ internal static class WheelBuilder
         }
 
         var pointer = Ui.Box("Pointer", card, new Vector2(0.5f, 0.5f), new Vector2(110, 130), new Vector2(0, 440));
-        Ui.Icon(pointer, "pictures/wheel/pointer.png", "▼", Palette.Ink);
+        Ui.Icon(pointer, "pictures/wheel/pointer.png", "▼", Color.white);
 
         Dialogs.ActionButton(card, "بچرخان", new Vector2(0, 90), spin.Rotate, SpinButton);
         var shown = panel;
