@@ -13,11 +13,13 @@ internal static class WheelBuilder
     public const string SpinButton = "SpinButton";
     public const string PrizePanel = "PrizePanel";
     public const string TakenPanel = "DailyPrizeTaken";
-    public const string WheelPicture = "pictures/wheel/wheel8.png";
     private const string CoinPicture = "pictures/ui/coin.png";
 
     /// <summary>The coins of the segments, in the order of their angles (segment i at i × 45° clockwise from the pointer).</summary>
     public static readonly int[] Coins = { 20, 50, 30, 100, 25, 60, 40, 75 };
+
+    /// <summary>The art tool draws the wheel for a number of segments.</summary>
+    public static readonly string WheelPicture = $"pictures/wheel/wheel{Coins.Length}.png";
 
     /// <summary>The developer switch of the daily prize: a prize waits whenever the menu opens (the autoplay turns it on).</summary>
     public static bool setSpin;

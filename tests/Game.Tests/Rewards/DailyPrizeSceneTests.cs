@@ -10,10 +10,19 @@ public sealed class DailyPrizeSceneTests : IDisposable
     private static readonly DateTime Today = new(2026, 4, 5, 10, 0, 0);
     private readonly Func<DateTime> _clock = Clock.source;
     private readonly GameWorld _world = new();
+    private readonly Metrics _metrics = new();
 
     public DailyPrizeSceneTests()
     {
         Clock.source = () => Today;
+        Vajeh.Game.Analytics.metrics = _metrics;
+    }
+
+    private sealed class Metrics : IAppMetrics
+    {
+        public List<string> events { get; } = new();
+
+        public void ReportEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null) => events.Add(eventName);
     }
 
     public void Dispose()
@@ -45,6 +54,7 @@ public sealed class DailyPrizeSceneTests : IDisposable
 
         Tap(_world, WheelBuilder.DailyButton);
         Wait(_world, () => PanelShown(WheelBuilder.WheelPanel), "the wheel did not open");
+        Assert.Equal(new[] { "GetDailyPrize" }, _metrics.events);
         Tap(_world, WheelBuilder.SpinButton);
         Assert.True(Wheel.isRolling);
         Tap(_world, WheelBuilder.SpinButton);
@@ -69,6 +79,27 @@ public sealed class DailyPrizeSceneTests : IDisposable
         Assert.True(PanelShown(WheelBuilder.TakenPanel));
         Assert.False(Shown(WheelBuilder.WheelPanel));
         Assert.Equal(250 + coins, Balance);
+        Assert.Equal(new[] { "GetDailyPrize" }, _metrics.events);
+    }
+
+    [Fact]
+    public void A_wheel_closed_while_it_turns_pays_nothing_and_the_prize_still_waits()
+    {
+        LastPrizeOnFifthOfMarch();
+        StartGame(_world);
+        Tap(_world, WheelBuilder.DailyButton);
+        Tap(_world, WheelBuilder.SpinButton);
+
+        Tap(_world, "CloseWheel");
+        _world.host.StepSeconds(6f);
+        Assert.Equal(250, Balance);
+        Assert.True(DailyPrize.IsNewDay);
+        Assert.True(Shown(WheelBuilder.Indicator));
+
+        Tap(_world, WheelBuilder.DailyButton);
+        Tap(_world, WheelBuilder.SpinButton);
+        Wait(_world, () => PanelShown(WheelBuilder.PrizePanel), "no prize was shown");
+        Assert.Equal(250 + WheelBuilder.Coins[Wheel.SegmentAtPointer()], Balance);
     }
 
     [Fact]
@@ -83,6 +114,7 @@ public sealed class DailyPrizeSceneTests : IDisposable
         Assert.True(PanelShown(WheelBuilder.TakenPanel));
         Assert.False(Shown(WheelBuilder.WheelPanel));
         Assert.Equal(250, Balance);
+        Assert.Empty(_metrics.events);
     }
 
     [Fact]
