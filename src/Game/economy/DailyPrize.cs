@@ -67,7 +67,8 @@ public sealed class DailyPrize : Behaviour
 
     protected override void Awake()
     {
-        var date = lastDate ?? DateFromDayOfMonth();
+        var stored = lastDate;
+        var date = stored ?? DateFromDayOfMonth();
         if (lastDay == FIRST_OPEN_GAME_VALUE)
         {
             lastDay = today.Day;
@@ -77,7 +78,10 @@ public sealed class DailyPrize : Behaviour
             lastDay = today.Day - 1;
             date = today.AddDays(-1);
         }
-        lastDate = date;
+        if (date != stored)
+        {
+            lastDate = date;
+        }
     }
 
     /// <summary>Pays a prize of <paramref name="value"/> coins, once: when no prize waits today nothing is paid (logged).</summary>
