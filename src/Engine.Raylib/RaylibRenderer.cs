@@ -145,11 +145,17 @@ internal sealed class RaylibRenderer : IRenderBackend
         return new Rect(rect.x, rect.center.Y - (h / 2f), rect.width, h);
     }
 
-    /// <summary>The rotation origin in pixels from the top-left corner, and where that point lands on the screen.</summary>
-    private static (Vector2 origin, Vector2 at) Pivot(ScreenMapping map, Rect rect, Vector2 pivot, Rectangle dest)
+    /// <summary>
+    /// The rotation origin in pixels from the top-left corner, and where that point lands on the screen. The pivot
+    /// is a world point (the object's position), so a turned picture turns around its own object.
+    /// </summary>
+    internal static (Vector2 origin, Vector2 at) Pivot(ScreenMapping map, Rect rect, Vector2 pivot, Rectangle dest)
     {
-        var origin = new Vector2(pivot.X * dest.Width, (1f - pivot.Y) * dest.Height);
-        var at = map.ToScreen(new Vector2(rect.x + (pivot.X * rect.width), rect.y + (pivot.Y * rect.height)));
+        var share = new Vector2(
+            rect.width != 0f ? (pivot.X - rect.x) / rect.width : 0.5f,
+            rect.height != 0f ? (pivot.Y - rect.y) / rect.height : 0.5f);
+        var origin = new Vector2(share.X * dest.Width, (1f - share.Y) * dest.Height);
+        var at = map.ToScreen(new Vector2(rect.x + (share.X * rect.width), rect.y + (share.Y * rect.height)));
         return (origin, at);
     }
 

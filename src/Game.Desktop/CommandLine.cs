@@ -13,6 +13,8 @@ internal sealed class CommandLine
 
     public bool bonus { get; private set; }
 
+    public bool daily { get; private set; }
+
     public int frames { get; private set; }
 
     public string? screenshot { get; private set; }
@@ -40,6 +42,9 @@ internal sealed class CommandLine
                     break;
                 case "--bonus":
                     result.bonus = true;
+                    break;
+                case "--daily":
+                    result.daily = true;
                     break;
                 case "--autoplay":
                     result.autoplay = result.ReadCount(args, ref i);

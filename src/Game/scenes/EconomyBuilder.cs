@@ -33,7 +33,7 @@ internal static class EconomyBuilder
         return coins;
     }
 
-    private static ResourceGetGraphic CoinTemplate()
+    internal static ResourceGetGraphic CoinTemplate()
     {
         var coin = Ui.Box("FlyingCoin", null, new Vector2(0.5f, 0.5f), new Vector2(80, 80));
         var picture = Ui.Fill("Picture", coin);

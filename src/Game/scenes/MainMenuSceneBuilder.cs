@@ -37,6 +37,7 @@ internal static class MainMenuSceneBuilder
         quit.yes.onClick.AddListener(controller.Quit);
         SettingsBuilder.Build(canvas, main);
         Dialogs.RaiseOverlays(canvas);
+        RewardsBuilder.Build(canvas, main);
         ToastBuilder.Build(canvas);
         var curtain = SceneShell.Curtain(canvas);
 

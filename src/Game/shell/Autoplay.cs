@@ -28,6 +28,9 @@ public sealed class Autoplay
     /// <summary>Trace one meaning word of every level that has one.</summary>
     public bool bonus { get; init; }
 
+    /// <summary>Collect the daily prize on the wheel before the first level (a prize is made to wait, even on the first day).</summary>
+    public bool daily { get; init; }
+
     /// <summary>Plays up to <paramref name="count"/> levels; returns how many were won.</summary>
     public int Run(int count)
     {
@@ -35,8 +38,11 @@ public sealed class Autoplay
         {
             return 0;
         }
+        WheelBuilder.setSpin = daily;
         SceneManager.LoadScene(GameScenes.Loading);
-        if (!Wait(() => MainMenuOpen(), "the main menu did not open") || !PickFrontierLevel())
+        var menuOpen = Wait(() => MainMenuOpen(), "the main menu did not open");
+        WheelBuilder.setSpin = false;
+        if (!menuOpen || (daily && !new AutoplayDailyPrize(_host, _output, _pointer).Collect()) || !PickFrontierLevel())
         {
             return 0;
         }

@@ -15,7 +15,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     /// <summary>One run of the program: open the preference file, play, close it.</summary>
-    private string Play(int levels, bool hints = false)
+    private string Play(int levels, bool hints = false, bool daily = false)
     {
         DataFolder.Ensure(_dataPath);
         var output = new StringWriter();
@@ -24,7 +24,7 @@ public sealed class AutoplayTests : IDisposable
             Debug.writeToConsole = false;
             LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
             GameScenes.Register(GameWorld.Starter);
-            new Autoplay(host, output) { hints = hints }.Run(levels);
+            new Autoplay(host, output) { hints = hints, daily = daily }.Run(levels);
         }
         return output.ToString();
     }
@@ -55,6 +55,33 @@ public sealed class AutoplayTests : IDisposable
 
         Assert.StartsWith("level 3:", second, StringComparison.Ordinal);
         Assert.Equal(5, StoredProgress());
+    }
+
+    [Fact]
+    public void With_daily_the_wheel_pays_its_prize_on_an_empty_folder_before_the_first_level()
+    {
+        var clock = Clock.source;
+        Clock.source = () => new DateTime(2026, 3, 1, 9, 0, 0);
+        string[] output;
+        try
+        {
+            output = Play(1, daily: true).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+        finally
+        {
+            Clock.source = clock;
+        }
+
+        Assert.Equal(2, output.Length);
+        var match = System.Text.RegularExpressions.Regex.Match(output[0], @"^daily prize: (\d+) سکه, (\d+) coins paid$");
+        Assert.True(match.Success, output[0]);
+        var coins = int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(match.Groups[1].Value, match.Groups[2].Value);
+        Assert.Contains(coins, WheelBuilder.Coins);
+        Assert.Equal("level 0: 3/3 entries found, won: yes", output[1]);
+        Assert.Equal(250 + coins + 40, Stored("Mony"));
+        Assert.Equal(20260301, Stored(DailyPrize.KEY_LASTDATE));
+        Assert.False(WheelBuilder.setSpin);
     }
 
     [Fact]

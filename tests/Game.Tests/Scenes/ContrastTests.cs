@@ -26,6 +26,10 @@ public sealed class ContrastTests : IDisposable
         "sugar loaf",
         "toast",
         "category",
+        "prize wheel",
+        "prize",
+        "daily prize taken",
+        "free coins",
     };
 
     [Theory]
@@ -116,10 +120,33 @@ public sealed class ContrastTests : IDisposable
             case "category":
                 SceneManager.LoadScene(GameScenes.Category);
                 break;
+            case "prize wheel":
+                PrizeWaits();
+                StartGame(_world);
+                Tap(_world, WheelBuilder.DailyButton);
+                break;
+            case "prize":
+                PrizeWaits();
+                StartGame(_world);
+                Tap(_world, WheelBuilder.DailyButton);
+                Tap(_world, WheelBuilder.SpinButton);
+                Wait(_world, () => PanelShown(WheelBuilder.PrizePanel), "no prize was shown");
+                break;
+            case "daily prize taken":
+                StartGame(_world);
+                Tap(_world, WheelBuilder.DailyButton);
+                break;
+            case "free coins":
+                StartGame(_world);
+                Tap(_world, FreeCoinsBuilder.FreeCoinsButton);
+                break;
             default:
                 throw new ArgumentException("no such screen: " + screen);
         }
     }
+
+    /// <summary>The last daily prize was collected long ago.</summary>
+    private static void PrizeWaits() => PlayerPrefs.SetInt(DailyPrize.KEY_LASTDATE, 20200101);
 
     private void Win()
     {

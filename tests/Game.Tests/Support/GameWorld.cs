@@ -15,12 +15,17 @@ internal sealed class GameWorld : IDisposable
         Debug.ClearHistory();
         host = new HeadlessHost(store, dataPath);
         Vajeh.Game.Analytics.UseDefaults();
+        // No test starts a browser.
+        LinkOpener.launcher = links;
         LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
         LevelManager.VisualLevel = 0;
         GameScenes.Register(content ?? Starter);
     }
 
     public HeadlessHost host { get; }
+
+    /// <summary>The links the game opened.</summary>
+    public RecordingLinkLauncher links { get; } = new();
 
     public string dataPath { get; }
 

@@ -1,0 +1,15 @@
+namespace Vajeh.Game;
+
+/// <summary>Opens the prize wheel while a daily prize waits.</summary>
+public sealed class StartGetDailyPrize : Behaviour
+{
+    public PanelScript? spin;
+
+    public void StartGet()
+    {
+        if (DailyPrize.IsNewDay)
+        {
+            spin?.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Vajeh.Game;
+
+/// <summary>Hands an address to whatever shows it to the player (the system's browser, or a recorder in tests).</summary>
+public interface ILinkLauncher
+{
+    void Launch(Uri address);
+}
+
+/// <summary>
+/// Opens outside links. Only absolute http and https addresses with a host are passed on; anything else is
+/// logged and dropped, so a link from settings or a server can never start a program or open a local file.
+/// </summary>
+public static class LinkOpener
+{
+    public static ILinkLauncher launcher { get; set; } = new SystemLinkLauncher();
+
+    /// <summary>Opens the address; false (and a log line) when it is not an http or https address.</summary>
+    public static bool Open(string? url)
+    {
+        if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var address)
+            || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
+            || string.IsNullOrEmpty(address.Host))
+        {
+            Debug.LogError($"The link «{url}» is not opened: only http and https addresses are.");
+            return false;
+        }
+        launcher.Launch(address);
+        return true;
+    }
+}
