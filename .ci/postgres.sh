@@ -13,7 +13,7 @@ pg_throwaway_start() {
         fi
     fi
     local bin
-    bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1)
+    bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1 || true)
     if [ -z "$bin" ] || [ ! -x "$bin/initdb" ]; then
         echo "PostgreSQL is not installed and cannot be installed here; the server's PostgreSQL tests will be skipped." >&2
         return 0
@@ -23,10 +23,11 @@ pg_throwaway_start() {
     if [ "$(id -u)" = "0" ]; then
         if id postgres >/dev/null 2>&1; then owner=postgres; else owner=nobody; fi
     fi
-    run_as() { if [ -n "$owner" ]; then runuser -u "$owner" -- "$@"; else "$@"; fi; }
+    # From the cluster's own folder: the owner may not be allowed into the current one.
+    run_as() { (cd "$PG_DIR" && if [ -n "$owner" ]; then runuser -u "$owner" -- "$@"; else "$@"; fi); }
 
     PG_DIR=$(mktemp -d /tmp/vajeh-pg.XXXXXX)
-    [ -n "$owner" ] && chown "$owner" "$PG_DIR"
+    if [ -n "$owner" ]; then chown "$owner" "$PG_DIR"; fi
     local port=55432
     while (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; do port=$((port + 1)); done
 
@@ -52,9 +53,9 @@ pg_throwaway_start() {
 pg_throwaway_stop() {
     if [ -n "${PG_DIR:-}" ] && [ -d "$PG_DIR/data" ]; then
         if [ -n "${PG_OWNER:-}" ]; then
-            runuser -u "$PG_OWNER" -- "$PG_BIN/pg_ctl" -D "$PG_DIR/data" -m immediate stop >/dev/null 2>&1 || true
+            (cd "$PG_DIR" && runuser -u "$PG_OWNER" -- "$PG_BIN/pg_ctl" -D "$PG_DIR/data" -m fast stop >/dev/null 2>&1) || true
         else
-            "$PG_BIN/pg_ctl" -D "$PG_DIR/data" -m immediate stop >/dev/null 2>&1 || true
+            (cd "$PG_DIR" && "$PG_BIN/pg_ctl" -D "$PG_DIR/data" -m fast stop >/dev/null 2>&1) || true
         fi
         rm -rf "$PG_DIR"
     fi

@@ -45,6 +45,8 @@ public static class ServerApp
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [], ApplicationName = "vajeh-server" });
         builder.WebHost.UseUrls(options.Urls);
+        // https:// addresses take their certificate from the configuration (Kestrel__Certificates__Default__Path ...).
+        builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
@@ -62,7 +64,11 @@ public static class ServerApp
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         if (options.ConsoleLog)
         {
-            builder.Logging.AddJsonConsole(j => j.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ ");
+            builder.Logging.AddJsonConsole(j =>
+            {
+                j.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+                j.UseUtcTimestamp = true;
+            });
         }
 
         if (options.LogSink is not null)

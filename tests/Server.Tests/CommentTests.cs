@@ -11,7 +11,7 @@ public class CommentTests
     {
         await using var server = await TestServer.StartAsync(storage);
 
-        foreach (var text in new[] { "مرحله‌ی خوبی بود", "", "" , "two\tlines\nhere" })
+        foreach (var text in new[] { "مرحله‌ی خوبی بود", "", "", "two\tlines\nhere" })
         {
             using var response = await server.PostAsync("/", Comment(text, "4"));
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);

@@ -26,12 +26,17 @@ public abstract class SqlStore : IServerStore
 
     protected abstract bool IsUniqueViolation(DbException e);
 
+    /// <summary>Taken around every write when the database has one writer at a time, so writers queue here
+    /// instead of sleeping on the database's lock.</summary>
+    protected virtual SemaphoreSlim? WriteGate => null;
+
     public abstract ValueTask DisposeAsync();
 
     public Task MigrateAsync(CancellationToken ct) => MigrateAsync(Migrations.All, ct);
 
     internal async Task MigrateAsync(IReadOnlyList<Migration> migrations, CancellationToken ct)
     {
+        using var writing = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         if (MigrationLockSql is { } lockSql)
@@ -79,6 +84,7 @@ public abstract class SqlStore : IServerStore
 
     public async Task<bool> TryAddInstallAsync(string secretHash, int referralCode, CancellationToken ct)
     {
+        using var writing = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         try
         {
@@ -95,6 +101,7 @@ public abstract class SqlStore : IServerStore
 
     public async Task<UseCodeOutcome> UseReferralCodeAsync(string secretHash, int friendCode, CancellationToken ct)
     {
+        using var writing = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         var invitee = await InstallIdAsync(connection, tx, secretHash, ct);
@@ -125,6 +132,7 @@ public abstract class SqlStore : IServerStore
 
     public async Task<int?> OfferInvitesAsync(string secretHash, CancellationToken ct)
     {
+        using var writing = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         var inviter = await InstallIdAsync(connection, tx, secretHash, ct);
@@ -143,6 +151,7 @@ public abstract class SqlStore : IServerStore
 
     public async Task<int> ReleaseInvitesAsync(string secretHash, CancellationToken ct)
     {
+        using var writing = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         // One conditional update: a row already released by a concurrent call no longer matches, so it is counted once.
         return await ExecuteAsync(connection, null,
@@ -152,6 +161,7 @@ public abstract class SqlStore : IServerStore
 
     public async Task AddCommentAsync(CommentRecord comment, CancellationToken ct)
     {
+        using var writing = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await ExecuteAsync(connection, null,
             "INSERT INTO comments (user_token, season, level, text, created_at) VALUES (@u, @s, @l, @x, @t)", ct,
@@ -178,6 +188,7 @@ public abstract class SqlStore : IServerStore
 
     public async Task<int> PublishBundleAsync(byte[] bytes, string sha256, CancellationToken ct)
     {
+        using var writing = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         var version = Convert.ToInt32(await ScalarAsync(connection, tx, "SELECT COALESCE(MAX(version), 0) + 1 FROM level_bundles", ct));
@@ -211,6 +222,7 @@ public abstract class SqlStore : IServerStore
 
     public async Task<int> SetPosterAsync(PosterInput poster, CancellationToken ct)
     {
+        using var writing = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
         var version = Convert.ToInt32(await ScalarAsync(connection, tx, "SELECT COALESCE(MAX(version), 0) + 1 FROM posters", ct));
@@ -269,6 +281,22 @@ public abstract class SqlStore : IServerStore
     {
         var id = await ScalarAsync(connection, tx, "SELECT id FROM installs WHERE secret_hash = @h", ct, ("h", secretHash));
         return id is null ? null : Convert.ToInt64(id);
+    }
+
+    private async ValueTask<WriteLease> EnterWriteAsync(CancellationToken ct)
+    {
+        var gate = WriteGate;
+        if (gate is not null)
+        {
+            await gate.WaitAsync(ct);
+        }
+
+        return new WriteLease(gate);
+    }
+
+    private readonly struct WriteLease(SemaphoreSlim? gate) : IDisposable
+    {
+        public void Dispose() => gate?.Release();
     }
 
     private static long Now() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();

@@ -12,6 +12,7 @@ public sealed class SqliteStore : SqlStore
     public const string FileName = "vajeh-server.db";
 
     private readonly string connectionString;
+    private readonly SemaphoreSlim writeGate = new(1, 1);
 
     public SqliteStore(string dataDir)
     {
@@ -36,12 +37,15 @@ public sealed class SqliteStore : SqlStore
     // A SQLite write transaction (BEGIN IMMEDIATE) already holds the database's write lock.
     protected override string? MigrationLockSql => null;
 
+    // SQLite takes one writer at a time; another process (an operator command) still waits on busy_timeout.
+    protected override SemaphoreSlim? WriteGate => writeGate;
+
     protected override async Task<DbConnection> OpenAsync(CancellationToken ct)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
         await using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;";
+        pragma.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 10000;";
         await pragma.ExecuteNonQueryAsync(ct);
         return connection;
     }
@@ -52,6 +56,7 @@ public sealed class SqliteStore : SqlStore
     public override ValueTask DisposeAsync()
     {
         SqliteConnection.ClearAllPools();
+        writeGate.Dispose();
         return ValueTask.CompletedTask;
     }
 }
