@@ -40,6 +40,8 @@ public class CommentTests
             ("level not a number", Comment("x", "one"), HttpStatusCode.BadRequest),
             ("negative level", Comment("x", "-1"), HttpStatusCode.BadRequest),
             ("text over the cap", Comment(new string('ب', 51)), HttpStatusCode.RequestEntityTooLarge),
+            ("user token over the cap", [("action", "comment"), ("userToken", new string('t', 129)), ("season", "1"), ("level", "0"), ("text", "x")],
+                HttpStatusCode.BadRequest),
         };
         foreach (var (why, form, status) in cases)
         {
