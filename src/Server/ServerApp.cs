@@ -94,6 +94,7 @@ public static class ServerApp
         var referrals = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vajeh.Server.Referrals");
         app.Use(async (context, next) => await LogRequest(context, next, requests));
         app.UseRateLimiter();
+        options.Configure?.Invoke(app);
 
         app.MapGet("/healthz", async (CancellationToken ct) =>
         {

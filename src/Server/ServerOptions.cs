@@ -1,4 +1,5 @@
 using System;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Logging;
 
 namespace Vajeh.Server;
@@ -30,6 +31,10 @@ public sealed class ServerOptions
 
     /// <summary>Write the request log as JSON lines on stdout.</summary>
     public bool ConsoleLog { get; set; } = true;
+
+    /// <summary>Runs after the server's own middleware and before its endpoints: tests add middleware or routes
+    /// here that answer in their own way (a hang, a broken body, another answer).</summary>
+    public Action<WebApplication>? Configure { get; set; }
 
     /// <summary>An extra log sink (tests read the log through it).</summary>
     public ILoggerProvider? LogSink { get; set; }

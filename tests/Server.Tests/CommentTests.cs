@@ -27,6 +27,7 @@ public class CommentTests
 
         var later = await server.OperatorAsync("comments", "--since", DateTimeOffset.UtcNow.AddMinutes(1).ToString("o"));
         Assert.Equal("", later.Output);
+        Assert.Contains("comments 4\n", (await server.OperatorAsync("stats")).Output);
     }
 
     [StorageTheory]

@@ -1,4 +1,6 @@
 using System.Net.Http.Headers;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 
 namespace Vajeh.Server.Tests;
 
@@ -59,6 +61,24 @@ public class LimitsTests
         Assert.Equal([HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses.Skip(3));
         using var health = await server.Client.GetAsync("healthz");
         Assert.Equal(HttpStatusCode.OK, health.StatusCode);
+    }
+
+    [Fact]
+    public async Task ConfigureHook_LetsATestAnswerInItsOwnWay_BeforeTheEndpoints()
+    {
+        await using var server = await TestServer.StartAsync(Storages.Sqlite, o => o.Configure = app => app.Use(async (context, next) =>
+        {
+            if (context.Request.Path == "/api/invites")
+            {
+                await context.Response.WriteAsync("{\"status\":true,\"count\":0}");
+                return;
+            }
+
+            await next(context);
+        }));
+
+        Assert.Equal("{\"status\":true,\"count\":0}", await (await server.PostAsync("api/invites", ("unique_code", "x"))).Content.ReadAsStringAsync());
+        Assert.True((await server.PostJsonAsync("api/register")).GetProperty("status").GetBoolean());
     }
 
     [StorageTheory]
