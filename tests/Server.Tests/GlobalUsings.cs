@@ -1,0 +1,11 @@
+global using System;
+global using System.Collections.Generic;
+global using System.IO;
+global using System.Linq;
+global using System.Net;
+global using System.Net.Http;
+global using System.Text.Json;
+global using System.Threading;
+global using System.Threading.Tasks;
+global using Vajeh.Server.Tests.Support;
+global using Xunit;
