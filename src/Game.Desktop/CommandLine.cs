@@ -13,6 +13,8 @@ internal sealed class CommandLine
 
     public bool bonus { get; private set; }
 
+    public string? buy { get; private set; }
+
     public int frames { get; private set; }
 
     public string? screenshot { get; private set; }
@@ -43,6 +45,13 @@ internal sealed class CommandLine
                     break;
                 case "--autoplay":
                     result.autoplay = result.ReadCount(args, ref i);
+                    break;
+                case "--buy":
+                    result.buy = result.ReadText(args, ref i);
+                    if (result.buy != null && Vajeh.Game.MarketProducts.Find(result.buy) == null)
+                    {
+                        result.error ??= "--buy must be one of " + string.Join(", ", Vajeh.Game.MarketProducts.All.Select(p => p.key));
+                    }
                     break;
                 case "--frames":
                     result.frames = result.ReadCount(args, ref i);

@@ -27,6 +27,9 @@ public sealed class Autoplay
     /// <summary>Trace one meaning word of every level that has one.</summary>
     public bool bonus { get; init; }
 
+    /// <summary>Buy this coin pack through the store panel and the sandbox confirmation before the first level.</summary>
+    public string? buy { get; init; }
+
     /// <summary>Plays up to <paramref name="count"/> levels; returns how many were won.</summary>
     public int Run(int count)
     {
@@ -35,7 +38,7 @@ public sealed class Autoplay
             return 0;
         }
         SceneManager.LoadScene(GameScenes.Loading);
-        if (!Wait(() => MainMenuOpen(), "the main menu did not open") || !PickFrontierLevel())
+        if (!Wait(() => MainMenuOpen(), "the main menu did not open") || (buy != null && !new AutoplayPurchase(_host, _pointer, _output).Run(buy)) || !PickFrontierLevel())
         {
             return 0;
         }
