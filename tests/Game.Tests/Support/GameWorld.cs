@@ -15,6 +15,9 @@ internal sealed class GameWorld : IDisposable
         Debug.ClearHistory();
         host = new HeadlessHost(store, dataPath);
         Vajeh.Game.Analytics.UseDefaults();
+        Billing.UseDefault();
+        SandboxBilling.checkpoint = null;
+        MyketCode.checkpoint = null;
         LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
         LevelManager.VisualLevel = 0;
         GameScenes.Register(content ?? Starter);
