@@ -70,13 +70,16 @@ internal static class CoachBuilder
         return animator;
     }
 
-    /// <summary>A bubble template above and to the left of the coach; copies close themselves after a while.</summary>
+    /// <summary>
+    /// A bubble template above the coach, clear of the written word to its left; copies close themselves after a
+    /// while.
+    /// </summary>
     private static PanelScript Bubble(RectTransform coach, string name, string text)
     {
-        var bubble = Ui.Box(name, coach, new Vector2(0.5f, 1f), new Vector2(480, 120), new Vector2(-190, 70));
-        Ui.Shape(bubble, Palette.Cream, 40f);
-        Ui.Shape(Ui.Box("Tail", bubble, new Vector2(1f, 0f), new Vector2(34, 34), new Vector2(-60, -14)), Palette.Cream, 17f);
-        Ui.Label(Ui.Fill("Text", bubble, 14f), text, 40, Palette.Ink);
+        var bubble = Ui.Box(name, coach, new Vector2(0.5f, 1f), new Vector2(250, 150), new Vector2(-38, 100));
+        Ui.Shape(bubble, Palette.Cream, 36f);
+        Ui.Shape(Ui.Box("Tail", bubble, new Vector2(0.5f, 0f), new Vector2(30, 30), new Vector2(40, -12)), Palette.Cream, 15f);
+        Ui.Label(Ui.Fill("Text", bubble, 12f), text, 34, Palette.Ink);
         var panel = Ui.Panel(bubble.gameObject, 0.3f, fade: true);
         bubble.gameObject.AddComponent<TalkToPlayer_Text>().timer = 2.5f;
         bubble.gameObject.SetActive(false);

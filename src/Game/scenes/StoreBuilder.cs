@@ -25,8 +25,14 @@ internal static class StoreBuilder
 
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Beside the coin counter of the main menu.</summary>
+    public static readonly (Vector2 anchor, Vector2 offset) BesideCoins = (new Vector2(0f, 1f), new Vector2(318, -80));
+
+    /// <summary>In the game scene's top bar, between the level's title and the back button.</summary>
+    public static readonly (Vector2 anchor, Vector2 offset) BesideBack = (new Vector2(1f, 1f), new Vector2(-215, -80));
+
     /// <summary>Builds the store into the canvas; returns the panel of the discounted pack, for the coach's offer.</summary>
-    public static PanelScript Build(Transform canvas, Transform buttonParent)
+    public static PanelScript Build(Transform canvas, Transform buttonParent, (Vector2 anchor, Vector2 offset) button)
     {
         new GameObject("MarketManager").AddComponent<MyketCode>();
         var success = Dialogs.Message(canvas, SuccessPanel, "خرید انجام شد", "سکه‌ها به حسابت اضافه شد.");
@@ -36,7 +42,7 @@ internal static class StoreBuilder
         // The answers of a purchase show above the store.
         success.transform.SetAsLastSibling();
         failure.transform.SetAsLastSibling();
-        SceneShell.CornerButton(buttonParent, StoreButton, new Vector2(0f, 1f), new Vector2(318, -80), "pictures/ui/plus.png", "+", () => store.SetActive(true));
+        SceneShell.CornerButton(buttonParent, StoreButton, button.anchor, button.offset, "pictures/ui/plus.png", "+", () => store.SetActive(true));
         Confirmation(canvas);
         return offer;
     }
@@ -76,8 +82,8 @@ internal static class StoreBuilder
     private static void Balance(RectTransform card, Vector2 offset)
     {
         var line = Ui.Box("Balance", card, new Vector2(0.5f, 1f), new Vector2(420, 80), offset);
-        Ui.Icon(Ui.Box("CoinIcon", line, new Vector2(1f, 0.5f), new Vector2(70, 70), new Vector2(-40, 0)), "pictures/ui/coin.png", "●", Palette.Accent);
-        var number = Ui.Label(Ui.Box("Number", line, new Vector2(0f, 0.5f), new Vector2(320, 80), new Vector2(160, 0)), "", 48, Palette.AccentInk);
+        Ui.Icon(Ui.Box("CoinIcon", line, new Vector2(0.5f, 0.5f), new Vector2(70, 70), new Vector2(60, 0)), "pictures/ui/coin.png", "●", Palette.Accent);
+        var number = Ui.Label(Ui.Box("Number", line, new Vector2(0.5f, 0.5f), new Vector2(260, 80), new Vector2(-115, 0)), "", 48, Palette.AccentInk, TextAnchor.MiddleRight);
         var rolling = line.gameObject.AddComponent<ControlerText>();
         rolling.targetText = number;
         line.gameObject.AddComponent<VisualMony>().targetText = rolling;
@@ -113,7 +119,7 @@ internal static class StoreBuilder
         var what = Ui.Label(Ui.Box("Product", card, new Vector2(0.5f, 1f), new Vector2(820, 90), new Vector2(0, -190)), "", 48, Palette.AccentInk);
         Ui.Label(
             Ui.Box("NoCharge", card, new Vector2(0.5f, 0.5f), new Vector2(800, 150), new Vector2(0, 10)),
-            "این فروشگاه آزمایشی است و هیچ پولی از شما گرفته نمی‌شود.",
+            "این فروشگاه آزمایشی است.\nهیچ پولی از شما گرفته نمی‌شود.",
             40,
             Palette.Ink,
             font: Ui.RegularFont);
