@@ -15,6 +15,7 @@ public sealed class MyketCode : MarketManager
     public bool initialized;
 
     private IBillingService? _billing;
+    private bool _unsupportedLogged;
 
     /// <summary>Named steps of a purchase, for tests that stop the game at each of them.</summary>
     public static Action<string>? checkpoint { get; set; }
@@ -70,6 +71,7 @@ public sealed class MyketCode : MarketManager
     private void OnBillingSupported()
     {
         initialized = true;
+        _unsupportedLogged = false;
         ShowStatus(initialized.ToString());
         PayUnconsumed();
     }
@@ -77,7 +79,12 @@ public sealed class MyketCode : MarketManager
     private void OnBillingNotSupported(string message)
     {
         ShowStatus(message);
-        Debug.Log($"Billing is not supported ({message}); trying again in {RetryDelay} seconds.");
+        if (!_unsupportedLogged)
+        {
+            // Once: the answer repeats every few seconds for as long as billing stays unavailable.
+            _unsupportedLogged = true;
+            Debug.Log($"Billing is not supported ({message}); it is asked again every {RetryDelay} seconds.");
+        }
         StartCoroutine(Retry());
     }
 

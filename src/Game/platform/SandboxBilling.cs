@@ -66,9 +66,9 @@ public sealed class SandboxBilling : IBillingService
 
     public void Purchase(string productId)
     {
-        if (answer == Answer.PurchaseFailed)
+        if (answer != Answer.Normal)
         {
-            purchaseFailed?.Invoke("the sandbox store is set to fail every purchase");
+            purchaseFailed?.Invoke(answer == Answer.NotSupported ? "billing is not supported" : "the sandbox store is set to fail every purchase");
             return;
         }
         _awaiting.Add(productId);

@@ -205,22 +205,35 @@ public sealed class StorePurchaseTests : IDisposable
     }
 
     [Fact]
-    public void A_cancelled_or_failed_purchase_shows_the_failure_panel_and_pays_nothing()
+    public void A_cancelled_purchase_shows_the_failure_panel_and_pays_nothing()
     {
         StartGame(_world);
         AskFor("coin10");
-        Tap(_world, StoreBuilder.CancelButton);
-        Wait(_world, () => PanelShown(StoreBuilder.FailurePanel), "no failure panel after a cancel");
-        Tap(_world, "CloseButton");
 
-        SandboxBilling.answer = SandboxBilling.Answer.PurchaseFailed;
-        _world.host.Step(30);
+        Tap(_world, StoreBuilder.CancelButton);
+
+        Wait(_world, () => PanelShown(StoreBuilder.FailurePanel), "no failure panel after a cancel");
+        Assert.Equal(250, Coins);
+        Assert.Empty(SandboxBilling.Orders());
+    }
+
+    [Theory]
+    [InlineData(SandboxBilling.Answer.PurchaseFailed)]
+    [InlineData(SandboxBilling.Answer.NotSupported)]
+    public void A_sandbox_set_to_fail_shows_the_failure_panel_without_a_confirmation(SandboxBilling.Answer answer)
+    {
+        SandboxBilling.answer = answer;
+        StartGame(_world);
+        Tap(_world, StoreBuilder.StoreButton);
+        _world.host.Step(20);
+
         Tap(_world, StoreBuilder.BuyButton("coin20"));
 
         Assert.True(PanelShown(StoreBuilder.FailurePanel));
         Assert.False(PanelShown(StoreBuilder.ConfirmPanel));
         Assert.Equal(250, Coins);
         Assert.Empty(SandboxBilling.Orders());
+        Assert.Equal(answer != SandboxBilling.Answer.NotSupported, ((MyketCode)MarketManager.Instance!).initialized);
     }
 
     [Fact]
@@ -243,6 +256,8 @@ public sealed class StorePurchaseTests : IDisposable
 
             Assert.Equal(250 + 450, Coins);
             Assert.Equal(SandboxBilling.Consumed, Assert.Single(SandboxBilling.Orders()).state);
+            var toasts = Object.FindObjectsOfType<Error>().Where(e => e.IsAlive() && e.gameObject.activeInHierarchy).Select(e => e.errorText!.text);
+            Assert.Equal(run == 0 ? new[] { "450 سکه‌ی خرید نیمه‌کاره به حسابت آمد." } : Array.Empty<string>(), toasts);
         }
     }
 
