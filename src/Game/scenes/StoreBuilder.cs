@@ -66,7 +66,7 @@ internal static class StoreBuilder
     /// <summary>The coach's discounted pack on a panel of its own; its coins are paid by <see cref="OffPanel"/>.</summary>
     private static PanelScript Offer(Transform canvas, PanelScript success, PanelScript failure)
     {
-        var (panel, card) = Dialogs.Modal(canvas, OfferStorePanel, new Vector2(920, 700));
+        var (panel, card) = Dialogs.Modal(canvas, OfferStorePanel, new Vector2(920, 600));
         Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(820, 110), new Vector2(0, -80)), "پیشنهاد ویژه‌ی مربی", 60, Palette.Ink);
         Ui.Label(Ui.Box("Note", card, new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -170)), "بیشترین سکه برای هر تومان", 40, Palette.Muted, font: Ui.RegularFont);
         var product = MarketProducts.Find(MarketProducts.Discounted)!;
