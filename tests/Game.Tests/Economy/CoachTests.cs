@@ -69,6 +69,35 @@ public sealed class CoachTests : IDisposable
         Assert.Equal(0, Coach.numberOfWrongWords);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(2024)]
+    public void With_the_default_chance_and_a_seeded_random_short_words_and_the_first_four_wrong_words_never_bring_a_bubble(int seed)
+    {
+        Open();
+        Random.InitState(seed);
+
+        for (var i = 0; i < 60; i++)
+        {
+            Found(3);
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            Wrong();
+        }
+        Assert.Empty(Said());
+
+        var wrong = 4;
+        while (Said().Length == 0 && wrong < 100)
+        {
+            Wrong();
+            wrong++;
+        }
+        Assert.InRange(wrong, 5, 99);
+        Assert.Single(Said(), CoachBuilder.Remarks.Contains);
+    }
+
     [Fact]
     public void With_a_seeded_random_about_one_long_word_in_three_is_praised_and_the_same_seed_praises_the_same_words()
     {
