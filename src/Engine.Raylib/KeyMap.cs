@@ -20,6 +20,7 @@ internal static class KeyMap
         (KeyboardKey.Home, KeyCode.Home),
         (KeyboardKey.End, KeyCode.End),
         (KeyboardKey.F12, KeyCode.F12),
+        (KeyboardKey.S, KeyCode.S),
     };
 
     public static KeyCode? Find(KeyboardKey raylibKey)

@@ -15,6 +15,8 @@ internal sealed class CommandLine
 
     public bool daily { get; private set; }
 
+    public string? buy { get; private set; }
+
     public int frames { get; private set; }
 
     public string? screenshot { get; private set; }
@@ -48,6 +50,13 @@ internal sealed class CommandLine
                     break;
                 case "--autoplay":
                     result.autoplay = result.ReadCount(args, ref i);
+                    break;
+                case "--buy":
+                    result.buy = result.ReadText(args, ref i);
+                    if (result.buy != null && Vajeh.Game.MarketProducts.Find(result.buy) == null)
+                    {
+                        result.error ??= "--buy must be one of " + string.Join(", ", Vajeh.Game.MarketProducts.All.Select(p => p.key));
+                    }
                     break;
                 case "--frames":
                     result.frames = result.ReadCount(args, ref i);

@@ -6,7 +6,7 @@ namespace Vajeh.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "usage: vajeh [--data-dir DIR] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily]]]";
+    private const string Usage = "usage: vajeh [--data-dir DIR] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
 
     public static int Main(string[] args)
     {
@@ -104,7 +104,7 @@ internal static class Program
     {
         if (options.autoplay is { } count)
         {
-            new Autoplay(engine, Console.Out) { hints = options.hints, bonus = options.bonus, daily = options.daily }.Run(count);
+            new Autoplay(engine, Console.Out) { hints = options.hints, bonus = options.bonus, daily = options.daily, buy = options.buy }.Run(count);
             return 0;
         }
         StartFirstScene(options);

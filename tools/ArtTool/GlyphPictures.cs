@@ -11,6 +11,11 @@ internal sealed class GlyphPictures : IPictureFamily
         Save(studio, "shuffle", Shuffle);
         Save(studio, "back", Back);
         Save(studio, "settings", Gear);
+        Save(studio, "plus", (c, k) =>
+        {
+            c.Capsule(new Vector2(30f, 64f), new Vector2(98f, 64f), 16f, k);
+            c.Capsule(new Vector2(64f, 30f), new Vector2(64f, 98f), 16f, k);
+        });
         Save(studio, "music_on", (c, k) => Notes(c, k));
         Save(studio, "music_off", ((Shape)Notes).Behind(SlashGap).Then(Slash));
         Save(studio, "sound_on", (c, k) =>

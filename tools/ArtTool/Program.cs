@@ -47,6 +47,7 @@ internal static class Program
         new RoundButtonPictures(),
         new TreasurePictures(),
         new ObjectPictures(),
+        new CoachPicture(),
         new FramePictures(),
         new WheelPictures(),
     ];

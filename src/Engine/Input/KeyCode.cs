@@ -17,4 +17,5 @@ public enum KeyCode
     Home,
     End,
     F12,
+    S,
 }

@@ -18,6 +18,13 @@ public interface IPreferenceStore : IDisposable
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Saves one string in a transaction of its own before returning, even inside a batch (the open batch sees it too,
+    /// and keeps it when it is dropped). For records that stand for something outside the game, such as a store's
+    /// order, which must not wait for the end of the frame nor vanish with it.
+    /// </summary>
+    void SetStringNow(string key, string value) => SetString(key, value);
+
     bool HasKey(string key);
 
     void DeleteKey(string key);

@@ -34,6 +34,9 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Write(key, s => s.SetString(key, value));
 
+    /// <summary>Saves one string at once in its own transaction, even in the middle of a frame (see <see cref="IPreferenceStore.SetStringNow"/>).</summary>
+    public static void SetStringNow(string key, string value) => Write(key, s => s.SetStringNow(key, value));
+
     public static void DeleteKey(string key) => Write(key, s => s.DeleteKey(key));
 
     public static void DeleteAll() => Write("(all keys)", s => s.DeleteAll());

@@ -86,6 +86,24 @@ public abstract class PreferenceStore : IPreferenceStore
         Write(changes => changes.Set(key, value));
     }
 
+    public void SetStringNow(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate)
+        {
+            ThrowIfClosed();
+            var changes = new PreferenceChanges();
+            changes.Append(_unsaved);
+            changes.Set(key, value);
+            Save(changes);
+            changes.ApplyTo(_saved);
+            _unsaved = new PreferenceChanges();
+            NoteSaved();
+            // A write of the same key earlier in the open batch must not overwrite this one when the batch is saved.
+            _batch?.Set(key, value);
+        }
+    }
+
     public void DeleteKey(string key) => Write(changes => changes.Delete(key));
 
     public void DeleteAll() => Write(changes => changes.Clear());

@@ -44,6 +44,7 @@ public sealed partial class Timer
     public TimerDelegate? OnEndTime;
 
     private readonly Action _tick;
+    private readonly int _startFrame;
     private TimerPrant? _host;
 
     /// <summary>Starts counting at once. A count-down without end times has nothing to wait for and never runs.</summary>
@@ -53,6 +54,7 @@ public sealed partial class Timer
         this.OnEndTime = OnEndTime;
         this.mexTimers = mexTimers ?? Array.Empty<float>();
         _tick = Tick;
+        _startFrame = Time.frameCount;
         if (typeTimer == TypeTimer.Cornometer || this.mexTimers.Length > 0)
         {
             _host = timerPrant;
@@ -174,6 +176,12 @@ public sealed partial class Timer
         if (_host == null)
         {
             // Stopped earlier in this frame's call.
+            return;
+        }
+        if (Time.frameCount == _startFrame)
+        {
+            // Started earlier in this frame: none of this frame's time passed after it started, whether the host
+            // ticks before or after the code that started it.
             return;
         }
         timeAfter += Time.deltaTime;

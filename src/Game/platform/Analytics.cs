@@ -23,6 +23,9 @@ public interface IGameAnalytics
 public interface IAppMetrics
 {
     void ReportEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null);
+
+    /// <summary>A payment: its price and currency.</summary>
+    void ReportRevenue(decimal price, string currency);
 }
 
 /// <summary>The analytics services in use; the desktop game writes them to a local file.</summary>

@@ -67,6 +67,13 @@ public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
             w.WriteEndObject();
         });
 
+    public void ReportRevenue(decimal price, string currency)
+        => Append("appMetrics", "revenue", w =>
+        {
+            w.WriteNumber("price", price);
+            w.WriteString("currency", currency);
+        });
+
     /// <summary>Every event recorded so far, one parsed line each.</summary>
     public static List<JsonElement> ReadAll()
     {

@@ -24,6 +24,7 @@ internal static class GameSceneBuilder
         CircleBuilder.Build(canvas);
         BonusBuilder.Build(canvas, sugarcone);
         var flights = EconomyBuilder.Build(canvas, board);
+        CoachBuilder.Build(canvas, StoreBuilder.Build(canvas, canvas, StoreBuilder.BesideBack));
         var controller = SceneShell.Add(canvas, isMainMenu: false);
         SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -80), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);
         WinBuilder.Build(canvas, controller);

@@ -36,6 +36,7 @@ internal static class MainMenuSceneBuilder
         var controller = SceneShell.Add(canvas, isMainMenu: true, quit.panel);
         quit.yes.onClick.AddListener(controller.Quit);
         SettingsBuilder.Build(canvas, main);
+        StoreBuilder.Build(canvas, main, StoreBuilder.BesideCoins);
         Dialogs.RaiseOverlays(canvas);
         RewardsBuilder.Build(canvas, main);
         ToastBuilder.Build(canvas);
@@ -59,7 +60,6 @@ internal static class MainMenuSceneBuilder
         rolling.targetText = number;
         var mirror = coins.gameObject.AddComponent<VisualMony>();
         mirror.targetText = rolling;
-        mirror.setStart = true;
 
         var play = BigButton(main, "PlayWithQuestions", "بازی با سؤال", new Vector2(0, -80), Palette.Accent, Palette.FoundInk);
         Ui.Button(play, choice.PlayWithQuestions);

@@ -41,10 +41,11 @@ internal static class SettingsBuilder
 
     private static PanelScript DeveloperPanel(Transform canvas)
     {
-        var (panel, card) = Dialogs.Modal(canvas, "DeveloperPanel", new Vector2(880, 520));
+        var (panel, card) = Dialogs.Modal(canvas, "DeveloperPanel", new Vector2(880, 640));
         Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -80)), "حالت سازنده", 60, Palette.Ink);
         var developer = card.gameObject.AddComponent<Developer>();
         Dialogs.ActionButton(card, "همه‌ی مرحله‌ها", new Vector2(0, 250), developer.UnlockAllLevels);
+        StoreBuilder.SandboxSwitch(card, new Vector2(0, 380));
         Dialogs.CloseButton(card, panel, "بستن");
         return panel;
     }

@@ -31,6 +31,9 @@ public sealed class Autoplay
     /// <summary>Collect the daily prize on the wheel before the first level (a prize is made to wait, even on the first day).</summary>
     public bool daily { get; init; }
 
+    /// <summary>Buy this coin pack through the store panel and the sandbox confirmation before the first level.</summary>
+    public string? buy { get; init; }
+
     /// <summary>Plays up to <paramref name="count"/> levels; returns how many were won.</summary>
     public int Run(int count)
     {
@@ -42,7 +45,7 @@ public sealed class Autoplay
         SceneManager.LoadScene(GameScenes.Loading);
         var menuOpen = Wait(() => MainMenuOpen(), "the main menu did not open");
         WheelBuilder.setSpin = false;
-        if (!menuOpen || (daily && !new AutoplayDailyPrize(_host, _output, _pointer).Collect()) || !PickFrontierLevel())
+        if (!menuOpen || (daily && !new AutoplayDailyPrize(_host, _output, _pointer).Collect()) || (buy != null && !new AutoplayPurchase(_host, _pointer, _output).Run(buy)) || !PickFrontierLevel())
         {
             return 0;
         }

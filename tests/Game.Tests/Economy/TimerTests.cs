@@ -234,4 +234,45 @@ public sealed class TimerTests : IDisposable
         Assert.Equal(1f, watch.GetAfterTime());
         Assert.DoesNotContain(Debug.Lines, l => l.level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_count_down_started_in_a_frame_counts_from_the_next_frame_whether_the_host_ticks_before_or_after_its_starter(bool starterFirst)
+    {
+        Starter? starter = null;
+        if (starterFirst)
+        {
+            starter = new GameObject("Starter").AddComponent<Starter>();
+        }
+        // A timer that is already running gives the scene its host.
+        Timer.NewTimer("other", TypeTimer.Cornometer, null, new[] { 1f });
+        starter ??= new GameObject("Starter").AddComponent<Starter>();
+        var fired = new List<int>();
+        starter.start = () => Timer.NewTimer("late", _ => fired.Add(Time.frameCount - starter.startedAt), 0.6f);
+        _host.Step();
+
+        starter.startNow = true;
+        _host.Step(6);
+
+        // 0.6 s are passed on the third frame after the one that started it, not on the second.
+        Assert.Equal(new[] { 3 }, fired);
+    }
+
+    private sealed class Starter : Behaviour
+    {
+        public Action? start;
+        public bool startNow;
+        public int startedAt;
+
+        protected override void Update()
+        {
+            if (startNow)
+            {
+                startNow = false;
+                startedAt = Time.frameCount;
+                start?.Invoke();
+            }
+        }
+    }
 }

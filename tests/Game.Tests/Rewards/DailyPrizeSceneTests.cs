@@ -23,6 +23,8 @@ public sealed class DailyPrizeSceneTests : IDisposable
         public List<string> events { get; } = new();
 
         public void ReportEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null) => events.Add(eventName);
+
+        public void ReportRevenue(decimal price, string currency) => events.Add("revenue");
     }
 
     public void Dispose()

@@ -30,6 +30,14 @@ public sealed class ContrastTests : IDisposable
         "prize",
         "daily prize taken",
         "free coins",
+        "store",
+        "store in the game",
+        "sandbox confirmation",
+        "purchase failed",
+        "offer store",
+        "coach bubble",
+        "coach offer",
+        "developer panel",
     };
 
     [Theory]
@@ -139,6 +147,47 @@ public sealed class ContrastTests : IDisposable
             case "free coins":
                 StartGame(_world);
                 Tap(_world, FreeCoinsBuilder.FreeCoinsButton);
+                break;
+            case "store":
+                StartGame(_world);
+                Tap(_world, StoreBuilder.StoreButton);
+                break;
+            case "store in the game":
+                _world.LoadGame(0);
+                Tap(_world, StoreBuilder.StoreButton);
+                break;
+            case "sandbox confirmation":
+                StartGame(_world);
+                Tap(_world, StoreBuilder.StoreButton);
+                _world.host.StepSeconds(1f);
+                Tap(_world, StoreBuilder.BuyButton("coin40"));
+                break;
+            case "purchase failed":
+                StartGame(_world);
+                SandboxBilling.answer = SandboxBilling.Answer.PurchaseFailed;
+                Tap(_world, StoreBuilder.StoreButton);
+                _world.host.StepSeconds(1f);
+                Tap(_world, StoreBuilder.BuyButton("coin10"));
+                break;
+            case "offer store":
+                _world.LoadGame(0);
+                TestScenes.Find<TalkToplayer>().ShowDiscountedPurchase();
+                _world.host.StepSeconds(0.5f);
+                Tap(_world, "OfferCoins");
+                break;
+            case "coach bubble":
+                _world.LoadGame(0);
+                var coach = TestScenes.Find<TalkToplayer>();
+                coach.chance = 1;
+                coach.FindWord(null, new Monitors.Monitor.OnFindWordsArgs { lenght = 5 });
+                break;
+            case "coach offer":
+                _world.LoadGame(0);
+                TestScenes.Find<TalkToplayer>().ShowDiscountedPurchase();
+                break;
+            case "developer panel":
+                StartGame(_world);
+                TestScenes.Find<DeveloperGesture>().panel!.SetActive(true);
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);

@@ -17,6 +17,9 @@ internal sealed class GameWorld : IDisposable
         Vajeh.Game.Analytics.UseDefaults();
         // No test starts a browser.
         LinkOpener.launcher = links;
+        Billing.UseDefault();
+        SandboxBilling.checkpoint = null;
+        MyketCode.checkpoint = null;
         LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
         LevelManager.VisualLevel = 0;
         GameScenes.Register(content ?? Starter);
