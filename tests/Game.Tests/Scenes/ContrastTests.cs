@@ -26,6 +26,7 @@ public sealed class ContrastTests : IDisposable
         "sugar loaf",
         "toast",
         "category",
+        "rating prompt",
     };
 
     [Theory]
@@ -99,6 +100,8 @@ public sealed class ContrastTests : IDisposable
             case "new pack":
                 SetLevelPack.SetLevelPackIndex(LevelManager.TypeGame.withQuestionGame, 1);
                 LevelManager.OpenLevel(10, LevelManager.TypeGame.withQuestionGame);
+                // The rating prompt, which a sixth level of a pack shows once, was answered before.
+                PlayerPrefs.SetInt(RateActiver.Key, 1);
                 _world.LoadGame(10);
                 Win();
                 _world.host.StepSeconds(1f);
@@ -115,6 +118,11 @@ public sealed class ContrastTests : IDisposable
                 break;
             case "category":
                 SceneManager.LoadScene(GameScenes.Category);
+                break;
+            case "rating prompt":
+                // The sixth level of the second pack: the prompt shows as it starts.
+                _world.LoadGame(10);
+                Assert.True(PanelShown(RatingBuilder.PanelName));
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);
