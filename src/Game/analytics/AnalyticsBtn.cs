@@ -43,7 +43,7 @@ public sealed class AnalyticsBtn : Behaviour
         {
             GamePlayAnalytics.ShopBtnClicked();
         }
-        var record = new GameEvent { btn_type = type.ToString(), level = LevelManager.targetLevel, season = LevelManager.targetLevelPack };
+        var record = new GameEvent { btn_type = type.ToString(), level = LevelManager.targetLevel, season = LogPlace.season };
         AddGameEvent(JsonUtility.ToJson(record));
     }
 

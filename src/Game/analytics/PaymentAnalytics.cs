@@ -38,7 +38,7 @@ public static class PaymentAnalytics
             sku = sku,
             coin = GameManager.Instans?.Mony ?? 0,
             level = LevelManager.targetLevel,
-            season = LevelManager.targetLevelPack,
+            season = LogPlace.season,
         };
         AddGameEvent(JsonUtility.ToJson(record));
     }

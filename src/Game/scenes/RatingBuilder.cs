@@ -16,7 +16,7 @@ internal static class RatingBuilder
 
     public static PanelScript Build(Transform canvas)
     {
-        var (panel, card) = Dialogs.Modal(canvas, PanelName, new Vector2(880, 660));
+        var (panel, card) = Dialogs.Modal(canvas, PanelName, new Vector2(880, 600));
         Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -85)), Title, 56, Palette.Ink);
         Ui.Label(Ui.Box("Body", card, new Vector2(0.5f, 1f), new Vector2(780, 80), new Vector2(0, -180)), Body, 40, Palette.Ink, font: Ui.RegularFont);
         Stars(card);
@@ -37,7 +37,7 @@ internal static class RatingBuilder
     /// <summary>Star one on the right, as Persian reads; each star's click is logged as Rate1 to Rate5.</summary>
     private static void Stars(RectTransform card)
     {
-        var row = Ui.Box("Stars", card, new Vector2(0.5f, 0.5f), new Vector2(5 * StarSize + 4 * StarGap, StarSize), new Vector2(0, 10));
+        var row = Ui.Box("Stars", card, new Vector2(0.5f, 0.5f), new Vector2(5 * StarSize + 4 * StarGap, StarSize), new Vector2(0, -10));
         var stars = row.gameObject.AddComponent<RateStars>();
         var images = new Image[5];
         for (var i = 0; i < 5; i++)

@@ -109,9 +109,11 @@ public sealed class StoreLinksAndRatingTests : IDisposable
         Tap(_world, "Star2");
         Tap(_world, "RateButton");
 
+        // The browsed pack is still the first: the records name the pack of the level in play.
+        Assert.Equal(0, LevelManager.targetLevelPack);
         Assert.Equal(
-            new[] { "Rate4", "Rate2", "RateBtn" },
-            File.ReadAllLines(Path.Combine(_world.dataPath, AnalyticsBtn.FILE_PATH)).Select(l => l.Split('"')[3]));
+            new[] { "Rate4", "Rate2", "RateBtn" }.Select(t => "{\"btn_type\":\"" + t + "\",\"level\":5,\"season\":1}"),
+            File.ReadAllLines(Path.Combine(_world.dataPath, AnalyticsBtn.FILE_PATH)));
         Assert.Equal("https://cafebazaar.ir/app/" + CafeIntent.AppPackage, Assert.Single(_opener.opened).AbsoluteUri);
         Assert.False(PanelShown(RatingBuilder.PanelName));
     }
