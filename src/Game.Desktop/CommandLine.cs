@@ -25,6 +25,9 @@ internal sealed class CommandLine
 
     public string? type { get; private set; }
 
+    /// <summary>The analytics server that the game's analytics events are also sent to; null keeps them on this computer.</summary>
+    public Uri? analyticsServer { get; private set; }
+
     public string? error { get; private set; }
 
     public IReadOnlyList<string> args { get; private set; } = Array.Empty<string>();
@@ -77,6 +80,9 @@ internal sealed class CommandLine
                 case "--data-dir":
                     result.ReadText(args, ref i);
                     break;
+                case "--analytics-url":
+                    result.analyticsServer = result.ReadWebAddress(args, ref i);
+                    break;
                 default:
                     if (!args[i].StartsWith("--data-dir=", StringComparison.Ordinal))
                     {
@@ -108,6 +114,22 @@ internal sealed class CommandLine
         }
         i++;
         return args[i];
+    }
+
+    private Uri? ReadWebAddress(string[] args, ref int i)
+    {
+        var flag = args[i];
+        var text = ReadText(args, ref i);
+        if (text == null)
+        {
+            return null;
+        }
+        if (Uri.TryCreate(text, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps))
+        {
+            return address;
+        }
+        error ??= $"{flag} must be an http or https address, not {text}";
+        return null;
     }
 
     private int ReadCount(string[] args, ref int i)

@@ -6,7 +6,7 @@ namespace Vajeh.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "usage: vajeh [--data-dir DIR] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
+    private const string Usage = "usage: vajeh [--data-dir DIR] [--analytics-url URL] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
 
     public static int Main(string[] args)
     {
@@ -41,10 +41,12 @@ internal static class Program
         {
             using var engine = new HeadlessHost(store, dataPath, seed: Environment.TickCount);
             GameScenes.Register(content);
+            DeliverAnalytics(options, folder);
             return RunHeadless(options, engine);
         }
         using var run = new EngineRun(store, dataPath, seed: Environment.TickCount);
         GameScenes.Register(content);
+        DeliverAnalytics(options, folder);
         return RunWindow(options);
     }
 
@@ -65,6 +67,17 @@ internal static class Program
         var log = Path.Combine(folder.path, "vajeh.log");
         Debug.SetLogFile(log);
         CrashReport.logPath = log;
+    }
+
+    /// <summary>With --analytics-url, the analytics events are also queued in the data folder and sent to that server.</summary>
+    private static void DeliverAnalytics(CommandLine options, DataFolderState folder)
+    {
+        if (options.analyticsServer != null && !folder.writable)
+        {
+            Debug.LogWarning("The data folder cannot be written, so no analytics events are queued for the server.");
+            return;
+        }
+        AnalyticsDelivery.Use(options.analyticsServer, TimeSpan.FromSeconds(10));
     }
 
     private static GameContent LoadContent()

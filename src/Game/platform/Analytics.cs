@@ -10,9 +10,17 @@ public enum ProgressionStatus
 /// <summary>The game-analytics service: progression, resource, business and design events.</summary>
 public interface IGameAnalytics
 {
+    /// <summary>Starts the service; starting it again does nothing.</summary>
+    void Initialize()
+    {
+    }
+
     void NewProgressionEvent(ProgressionStatus status, string progression01);
 
     void NewDesignEvent(string eventName, float value);
+
+    /// <summary>A design event that carries no value.</summary>
+    void NewDesignEvent(string eventName) => NewDesignEvent(eventName, 0f);
 
     void NewResourceEvent(bool sink, string currency, float amount, string itemType, string itemId);
 
@@ -25,8 +33,18 @@ public interface IAppMetrics
     void ReportEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null);
 
     /// <summary>A payment: its price and currency.</summary>
-    void ReportRevenue(decimal price, string currency);
+    void ReportRevenue(decimal price, string currency)
+    {
+    }
+
+    /// <summary>Updates attributes of the player's profile.</summary>
+    void ReportUserProfile(IReadOnlyList<ProfileUpdate> updates)
+    {
+    }
 }
+
+/// <summary>One attribute of an app-metrics user profile set to a number.</summary>
+public sealed record ProfileUpdate(string attribute, string method, string key, long value);
 
 /// <summary>The analytics services in use; the desktop game writes them to a local file.</summary>
 public static class Analytics
@@ -37,9 +55,13 @@ public static class Analytics
 
     public static IAppMetrics metrics { get; set; } = Default;
 
+    /// <summary>Where the desktop stand-in also queues its events for the analytics server; null when no server is set.</summary>
+    public static AnalyticsQueue? outbox { get; set; }
+
     public static void UseDefaults()
     {
         game = Default;
         metrics = Default;
+        outbox = null;
     }
 }

@@ -5,7 +5,8 @@ namespace Vajeh.Game;
 
 /// <summary>
 /// The desktop stand-in for both analytics services: every event becomes one JSON line in
-/// "analytics.jsonl" in the data folder, where a player or a test can read it.
+/// "analytics.jsonl" in the data folder, where a player or a test can read it. When an analytics server is set, each
+/// event is also queued for it (<see cref="Analytics.outbox"/>).
 /// </summary>
 public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
 {
@@ -15,7 +16,18 @@ public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
 
     private static readonly JsonLinesFile Log = new(FileName, startsWithEmptyLine: false);
 
+    private bool _started;
+
     public static string FilePath => Log.path;
+
+    public void Initialize()
+    {
+        if (!_started)
+        {
+            _started = true;
+            Debug.Log($"Game analytics started: events are written to {FileName} in the data folder.");
+        }
+    }
 
     public void NewProgressionEvent(ProgressionStatus status, string progression01)
         => Append("gameAnalytics", "progression", w =>
@@ -30,6 +42,9 @@ public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
             w.WriteString("eventId", eventName);
             w.WriteNumber("value", value);
         });
+
+    public void NewDesignEvent(string eventName)
+        => Append("gameAnalytics", "design", w => w.WriteString("eventId", eventName));
 
     public void NewResourceEvent(bool sink, string currency, float amount, string itemType, string itemId)
         => Append("gameAnalytics", "resource", w =>
@@ -74,6 +89,22 @@ public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
             w.WriteString("currency", currency);
         });
 
+    public void ReportUserProfile(IReadOnlyList<ProfileUpdate> updates)
+        => Append("appMetrics", "profile", w =>
+        {
+            w.WriteStartArray("updates");
+            foreach (var update in updates)
+            {
+                w.WriteStartObject();
+                w.WriteString("attribute", update.attribute);
+                w.WriteString("method", update.method);
+                w.WriteString("key", update.key);
+                w.WriteNumber("value", update.value);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        });
+
     /// <summary>Every event recorded so far, one parsed line each.</summary>
     public static List<JsonElement> ReadAll()
     {
@@ -98,6 +129,8 @@ public sealed class JsonLinesAnalytics : IGameAnalytics, IAppMetrics
             body(w);
             w.WriteEndObject();
         }
-        Log.Append(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+        var line = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        Log.Append(line);
+        Analytics.outbox?.Enqueue(line);
     }
 }

@@ -3,7 +3,8 @@ namespace Vajeh.Game;
 /// <summary>Hands an address to whatever shows it to the player (the system's browser, or a recorder in tests).</summary>
 public interface ILinkLauncher
 {
-    void Launch(Uri address);
+    /// <summary>True when the address was handed over; false (logged) when the opener could not be started.</summary>
+    bool Launch(Uri address);
 }
 
 /// <summary>
@@ -14,7 +15,7 @@ public static class LinkOpener
 {
     public static ILinkLauncher launcher { get; set; } = new SystemLinkLauncher();
 
-    /// <summary>Opens the address; false (and a log line) when it is not an http or https address.</summary>
+    /// <summary>Opens the address; false (and a log line) when it is not an http or https address, or could not be opened.</summary>
     public static bool Open(string? url)
     {
         if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var address)
@@ -24,7 +25,6 @@ public static class LinkOpener
             Debug.LogError($"The link «{url}» is not opened: only http and https addresses are.");
             return false;
         }
-        launcher.Launch(address);
-        return true;
+        return launcher.Launch(address);
     }
 }

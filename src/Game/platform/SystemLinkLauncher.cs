@@ -25,7 +25,11 @@ public sealed class SystemLinkLauncher : ILinkLauncher
         _before = Array.Empty<string>();
     }
 
-    public void Launch(Uri address) => Start(address)?.Dispose();
+    public bool Launch(Uri address)
+    {
+        using var process = Start(address);
+        return process != null;
+    }
 
     /// <summary>Starts the opener; null (logged) when it cannot be started.</summary>
     public Process? Start(Uri address)

@@ -28,6 +28,7 @@ internal static class GameSceneBuilder
         var controller = SceneShell.Add(canvas, isMainMenu: false);
         SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -80), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);
         WinBuilder.Build(canvas, controller);
+        RatingBuilder.Build(canvas);
         Music();
         Dialogs.RaiseOverlays(canvas);
         // Coins fly over the win and sugar-loaf panels, from where they were earned to the counter.

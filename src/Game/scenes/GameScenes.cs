@@ -44,5 +44,6 @@ public static class GameScenes
         holder.allLevelWithQuestionGame = content.withQuestion;
         holder.allLevelWithOutQuestionGame = content.withOutQuestion;
         new GameObject("GameManager").AddComponent<GameManager>();
+        AnalyticsDelivery.AddTo();
     }
 }

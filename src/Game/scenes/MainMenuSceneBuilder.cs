@@ -11,6 +11,8 @@ internal static class MainMenuSceneBuilder
     public static void Build()
     {
         GameScenes.AddPersistentObjects();
+        new GameObject("StatsInitializer").AddComponent<StatsInitializer>();
+        new GameObject("FirstOpen").AddComponent<FirstOpen>();
         var canvas = Canvas.Create("Canvas").transform;
         var background = Ui.Fill("Background", canvas);
         if (Assets.Exists("pictures/packs/q1/rug.png"))

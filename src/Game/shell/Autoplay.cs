@@ -129,6 +129,10 @@ public sealed class Autoplay
             _output.WriteLine($"level {LevelManager.VisualLevel}: {entries.Length}/{entries.Length} entries found, won: yes");
             return true;
         }
+        if (!PassRatingPrompt())
+        {
+            return false;
+        }
         var found = entries.Count(e => e.isFind);
         board.OnFindWords += (_, _) => found++;
         if (hints && AutoplayPointer.Find("Hint") is { } hint)
@@ -146,6 +150,18 @@ public sealed class Autoplay
         var won = session.state == LevelManager.State.Win;
         _output.WriteLine($"level {LevelManager.VisualLevel}: {found}/{entries.Length} entries found, won: {(won ? "yes" : "no")}");
         return won;
+    }
+
+    /// <summary>The rating prompt, shown once as a level starts, is answered "later", as a player in a hurry would.</summary>
+    private bool PassRatingPrompt()
+    {
+        if (AutoplayPointer.Find("LaterButton") is not { } later)
+        {
+            return true;
+        }
+        _host.Step(20);
+        _pointer.Tap(later);
+        return Wait(() => AutoplayPointer.Find(RatingBuilder.PanelName) == null, "the rating prompt did not close");
     }
 
     /// <summary>Presses next on the win panel (and on a new pack's announcement) to reach the next level.</summary>

@@ -35,6 +35,9 @@ public sealed class DailyPrizeSceneTests : IDisposable
 
     private static int Balance => GameManager.Instans!.Mony;
 
+    /// <summary>What the daily button reported (the menu also reports the first open).</summary>
+    private IEnumerable<string> DailyEvents => _metrics.events.Where(e => e == "GetDailyPrize");
+
     private static Spin Wheel => TestScenes.Find<Spin>();
 
     private static string CounterText => ResourceShowerByAnimation.Instance!.text!.targetText!.text;
@@ -56,7 +59,7 @@ public sealed class DailyPrizeSceneTests : IDisposable
 
         Tap(_world, WheelBuilder.DailyButton);
         Wait(_world, () => PanelShown(WheelBuilder.WheelPanel), "the wheel did not open");
-        Assert.Equal(new[] { "GetDailyPrize" }, _metrics.events);
+        Assert.Equal(new[] { "GetDailyPrize" }, DailyEvents);
         Tap(_world, WheelBuilder.SpinButton);
         Assert.True(Wheel.isRolling);
         Tap(_world, WheelBuilder.SpinButton);
@@ -81,7 +84,7 @@ public sealed class DailyPrizeSceneTests : IDisposable
         Assert.True(PanelShown(WheelBuilder.TakenPanel));
         Assert.False(Shown(WheelBuilder.WheelPanel));
         Assert.Equal(250 + coins, Balance);
-        Assert.Equal(new[] { "GetDailyPrize" }, _metrics.events);
+        Assert.Equal(new[] { "GetDailyPrize" }, DailyEvents);
     }
 
     [Fact]
@@ -116,7 +119,7 @@ public sealed class DailyPrizeSceneTests : IDisposable
         Assert.True(PanelShown(WheelBuilder.TakenPanel));
         Assert.False(Shown(WheelBuilder.WheelPanel));
         Assert.Equal(250, Balance);
-        Assert.Empty(_metrics.events);
+        Assert.Empty(DailyEvents);
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public sealed class ContrastTests : IDisposable
         "coach bubble",
         "coach offer",
         "developer panel",
+        "rating prompt",
     };
 
     [Theory]
@@ -111,6 +112,8 @@ public sealed class ContrastTests : IDisposable
             case "new pack":
                 SetLevelPack.SetLevelPackIndex(LevelManager.TypeGame.withQuestionGame, 1);
                 LevelManager.OpenLevel(10, LevelManager.TypeGame.withQuestionGame);
+                // The rating prompt, which a sixth level of a pack shows once, was answered before.
+                PlayerPrefs.SetInt(RateActiver.Key, 1);
                 _world.LoadGame(10);
                 Win();
                 _world.host.StepSeconds(1f);
@@ -188,6 +191,11 @@ public sealed class ContrastTests : IDisposable
             case "developer panel":
                 StartGame(_world);
                 TestScenes.Find<DeveloperGesture>().panel!.SetActive(true);
+                break;
+            case "rating prompt":
+                // The sixth level of the second pack: the prompt shows as it starts.
+                _world.LoadGame(10);
+                Assert.True(PanelShown(RatingBuilder.PanelName));
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);

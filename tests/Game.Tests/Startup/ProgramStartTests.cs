@@ -23,6 +23,7 @@ public sealed class ProgramStartTests : IDisposable
         { ["--headless", "--data-dir="], null, 64, "vajeh: --data-dir needs a value" },
         { ["--screenshot", "--frames", "3"], null, 64, "vajeh: --screenshot needs a value, not the flag --frames" },
         { ["--headless", "--autoplay", "1", "--buy", "coin99"], null, 64, "vajeh: --buy must be one of coin10, coin20, coin30, coin40, coin50" },
+        { ["--headless", "--analytics-url", "ftp://example.org/"], null, 64, "vajeh: --analytics-url must be an http or https address, not ftp://example.org/" },
         { ["--headless", "--data-dir", "{file}"], null, 73, "vajeh: the data folder {file} is a file, not a folder (named by --data-dir; give another with --data-dir DIR)" },
         { ["--headless", "--data-dir", "{file}/vajeh"], null, 73, "vajeh: the data folder {file}/vajeh cannot be made: {file} is a file, not a folder (named by --data-dir; give another with --data-dir DIR)" },
         { ["--headless"], "{file}", 73, "vajeh: the data folder {file}/.local/share/vajeh cannot be made: {file} is a file, not a folder (named by HOME; give another with --data-dir DIR)" },

@@ -5,5 +5,15 @@ internal sealed class RecordingLinkLauncher : ILinkLauncher
 {
     public List<string> opened { get; } = new();
 
-    public void Launch(Uri address) => opened.Add(address.AbsoluteUri);
+    /// <summary>False stands for a system whose opener cannot be started: nothing is recorded then.</summary>
+    public bool works { get; set; } = true;
+
+    public bool Launch(Uri address)
+    {
+        if (works)
+        {
+            opened.Add(address.AbsoluteUri);
+        }
+        return works;
+    }
 }

@@ -1,0 +1,21 @@
+namespace Vajeh.Game;
+
+/// <summary>
+/// Reports the first open of the game to the app-metrics service once per install, and at every start of its scene
+/// the player's coin balance as the "Money" attribute of their profile.
+/// </summary>
+public sealed class FirstOpen : Behaviour
+{
+    public const string FirstKey = "first app metrica";
+
+    protected override void Start()
+    {
+        if (PlayerPrefs.GetInt(FirstKey) == 0)
+        {
+            Analytics.metrics.ReportEvent("first open");
+            PlayerPrefs.SetInt(FirstKey, 1);
+        }
+        var balance = GameManager.Instans?.Mony ?? 0;
+        Analytics.metrics.ReportUserProfile(new[] { new ProfileUpdate("Money", "money", "money", balance) });
+    }
+}

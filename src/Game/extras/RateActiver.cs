@@ -1,0 +1,23 @@
+namespace Vajeh.Game;
+
+/// <summary>
+/// Shows the rating prompt once per install: when its scene starts with a level past the fifth of its pack
+/// (<see cref="LevelManager.targetLevel"/> above 4) and the prompt has not been shown before.
+/// </summary>
+public sealed class RateActiver : Behaviour
+{
+    public const string Key = "rate activer";
+
+    /// <summary>The rating prompt.</summary>
+    public PanelScript? panelScript;
+
+    protected override void Start()
+    {
+        if (LevelManager.targetLevel <= 4 || PlayerPrefs.GetInt(Key) != 0)
+        {
+            return;
+        }
+        PlayerPrefs.SetInt(Key, 1);
+        panelScript?.SetActive(true);
+    }
+}
