@@ -38,5 +38,10 @@ public class MarketManager : Behaviour
         success();
     }
 
-    protected static void RaisePurchaseCompleted(string key) => purchaseCompleted?.Invoke(key);
+    /// <summary>A purchase was paid out: it goes into the payment log with its product id, then to the listeners.</summary>
+    protected static void RaisePurchaseCompleted(string key)
+    {
+        PaymentAnalytics.PurchaseComplated(key);
+        purchaseCompleted?.Invoke(key);
+    }
 }

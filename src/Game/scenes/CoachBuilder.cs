@@ -100,21 +100,23 @@ internal static class CoachBuilder
         Ui.Shape(hint, Palette.Accent, 48f, raycast: true);
         var price = Ui.Label(Ui.Box("Price", hint, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(55, 0)), "", 40, Palette.FoundInk);
         Ui.Label(Ui.Box("Label", hint, new Vector2(1f, 0.5f), new Vector2(170, 90), new Vector2(-92, 0)), "حرف ارزان", 34, Palette.FoundInk);
-        Ui.Button(hint, () =>
+        var hintButton = Ui.Button(hint, () =>
         {
             Object.FindObjectOfType<Guidance>()?.OffBuy();
             talk.HideDiscountedPurchase();
         });
+        Tracked.Attach(hintButton, AnalyticsBtn.Type.helperTimers);
         hint.gameObject.AddComponent<OfferPrice>().text = price;
 
         var coins = Ui.Box("OfferCoins", card, new Vector2(0.5f, 0f), new Vector2(270, 96), new Vector2(0, 62));
         Ui.Shape(coins, Palette.Accent, 48f, raycast: true);
         Ui.Label(Ui.Fill("Label", coins), "سکه با تخفیف", 34, Palette.FoundInk);
-        Ui.Button(coins, () =>
+        var coinsButton = Ui.Button(coins, () =>
         {
             talk.HideDiscountedPurchase();
             offerStore.SetActive(true);
         });
+        Tracked.Attach(coinsButton, AnalyticsBtn.Type.helperTimers);
 
         var panel = Ui.Panel(card.gameObject, 0.25f, fade: true);
         card.gameObject.SetActive(false);

@@ -24,7 +24,7 @@ internal static class FreeCoinsBuilder
         Dialogs.CloseButton(card, panel, "بستن");
 
         var button = WheelBuilder.MenuTile(main, FreeCoinsButton, "سکه رایگان", "pictures/ui/coin.png", new Vector2(-190, -560));
-        Ui.Button(button, () => panel.SetActive(true));
+        Tracked.Attach(Ui.Button(button, () => panel.SetActive(true)), AnalyticsBtn.Type.freeCoin);
     }
 
     private static void Item(RectTransform card, FreeCoinLinks.Entry entry, float y)
@@ -39,6 +39,6 @@ internal static class FreeCoinsBuilder
         item.masangerSprite = item.masangerImage.sprite;
         item.descriptionText = Ui.Label(Ui.Box("Description", row, new Vector2(1f, 0.5f), new Vector2(520, 140), new Vector2(-410, 0)), "", 40, Palette.Ink, TextAnchor.MiddleRight);
         item.priceText = Ui.Label(Ui.Box("Price", row, new Vector2(0f, 0.5f), new Vector2(130, 100), new Vector2(80, 0)), "", 52, Amount);
-        Ui.Button(row, item.Click);
+        Tracked.Attach(Ui.Button(row, item.Click), Enum.Parse<AnalyticsBtn.Type>(entry.name));
     }
 }

@@ -42,7 +42,8 @@ internal static class StoreBuilder
         // The answers of a purchase show above the store.
         success.transform.SetAsLastSibling();
         failure.transform.SetAsLastSibling();
-        SceneShell.CornerButton(buttonParent, StoreButton, button.anchor, button.offset, "pictures/ui/plus.png", "+", () => store.SetActive(true));
+        var open = SceneShell.CornerButton(buttonParent, StoreButton, button.anchor, button.offset, "pictures/ui/plus.png", "+", () => store.SetActive(true));
+        Tracked.Attach(open.GetComponent<Button>()!, button == BesideCoins ? AnalyticsBtn.Type.shopInMenu : AnalyticsBtn.Type.shopInGame);
         Confirmation(canvas);
         return offer;
     }

@@ -202,6 +202,12 @@ public sealed class StorePurchaseTests : IDisposable
 
         var order = Assert.Single(SandboxBilling.Orders());
         Assert.Equal(("coin30", SandboxBilling.Consumed), (order.productId, order.state));
+
+        // The payment log names the product sold and the balance after the payout; the click log the shop button.
+        using var payment = JsonDocument.Parse(File.ReadAllText(Path.Combine(_world.dataPath, PaymentAnalytics.FILE_PATH)));
+        Assert.Equal(("coin30", 250 + 3500), (payment.RootElement.GetProperty("sku").GetString(), payment.RootElement.GetProperty("coin").GetInt32()));
+        using var click = JsonDocument.Parse(File.ReadAllText(Path.Combine(_world.dataPath, AnalyticsBtn.FILE_PATH)));
+        Assert.Equal("shopInGame", click.RootElement.GetProperty("btn_type").GetString());
     }
 
     [Fact]

@@ -154,5 +154,9 @@ public sealed class DailyPrizeSceneTests : IDisposable
 
         Assert.Equal(250 + entry.prize, Balance);
         Assert.Equal(new[] { entry.url, entry.url }, _world.links.opened);
+        // Each tap is in the click log, under the button's own name.
+        var clicks = File.ReadAllText(Path.Combine(_world.dataPath, AnalyticsBtn.FILE_PATH)).Split('\n')
+            .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("btn_type").GetString());
+        Assert.Equal(new[] { "freeCoin", "freeCoinTelegram", "freeCoinTelegram" }, clicks);
     }
 }
