@@ -1,6 +1,6 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Vajeh.Engine;
 using Vajeh.Game;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vajeh.LevelTool;
 
