@@ -141,6 +141,7 @@ internal static class Program
         }
         var clock = Stopwatch.StartNew();
         var files = ContentGenerator.Generate(assets, glossary, seed);
+        Directory.CreateDirectory(Path.Combine(assets, "levels"));
         foreach (var (name, bytes) in files)
         {
             var path = Path.Combine(assets, "levels", name);
