@@ -31,6 +31,8 @@ public static class ContentCheck
             return (e.problems.ToList(), content);
         }
         var problems = new List<string>();
+        problems.AddRange(MissingPictures(assets, GameContent.WithQuestionFile, content.withQuestion));
+        problems.AddRange(MissingPictures(assets, GameContent.WithOutQuestionFile, content.withOutQuestion));
         problems.AddRange(CheckCatalogue(GameContent.WithQuestionFile, content.withQuestion, lexicon, true));
         problems.AddRange(CheckCatalogue(GameContent.WithOutQuestionFile, content.withOutQuestion, lexicon, false));
         if (content.withQuestion.allLevelPack != null)
@@ -97,6 +99,19 @@ public static class ContentCheck
             else
             {
                 seen[identity] = i;
+            }
+        }
+    }
+
+    /// <summary>Every pack's badge, title and rug must be a file under the assets folder.</summary>
+    private static IEnumerable<string> MissingPictures(string assets, string file, AllLevel_SO catalogue)
+    {
+        for (var p = 0; p < catalogue.levelPackData.Count; p++)
+        {
+            var data = catalogue.levelPackData[p];
+            foreach (var picture in new[] { data.icon, data.name, data.rug }.Where(f => !File.Exists(Path.Combine(assets, f))))
+            {
+                yield return $"Level file {file}: pack {p + 1} (levelPackData[{p}]): the picture {picture} is missing";
             }
         }
     }

@@ -34,7 +34,7 @@ public sealed class ContentCheckTests : IDisposable
     private static L Head => new([("سر", ""), ("رس", "")]);
 
     /// <summary>What each planted fault changes in the clean fixture.</summary>
-    private sealed record Fixture(L[] withQuestion, L[] withOutQuestion, int[] lengths, L[] packFile, string excluded = "")
+    private sealed record Fixture(L[] withQuestion, L[] withOutQuestion, int[] lengths, L[] packFile, string excluded = "", string withOutRug = "r")
     {
         public static Fixture Clean => new([Cloud, Body], [Me, Head], [2], [Cloud, Body]);
 
@@ -61,6 +61,7 @@ public sealed class ContentCheckTests : IDisposable
         { "pack file with other lengths", "Level file withQuestionGame.json: its pack asset: pack 1 has 1 levels, but the catalogue's pack 1 has 2" },
         { "level in no pack", "Level file withQuestionGame.json: levelPackLengths [2] cover 2 of the 3 levels (the last length repeats); level 3 is in no pack" },
         { "duplicate level", "Level file withOutQuestionGame.json: level 2 (levels[1]): repeats level 1 (the same tray من and the same answers)" },
+        { "missing pack picture", "Level file withOutQuestionGame.json: pack 1 (levelPackData[0]): the picture gone.png is missing" },
         { "character outside the glyph set", "Level file withQuestionGame.json: level 1 (levels[0]): the bonus word \"ب\u200Cر\" has characters the game cannot draw: U+200C" },
     };
 
@@ -79,6 +80,7 @@ public sealed class ContentCheckTests : IDisposable
         "pack file with other lengths" => Fixture.Clean with { packFile = [Cloud] },
         "level in no pack" => Fixture.Clean with { withQuestion = [Cloud, Body, Cloud with { bonus = ["بر", "رب", "ابر"] }] },
         "duplicate level" => Fixture.Clean with { withOutQuestion = [Me, Me] },
+        "missing pack picture" => Fixture.Clean with { withOutRug = "gone.png" },
         "character outside the glyph set" => Fixture.Clean.WithQuestion(Cloud with { bonus = ["بر", "رب", "ب\u200Cر"] }),
         _ => throw new ArgumentException(fault),
     };
@@ -147,9 +149,13 @@ public sealed class ContentCheckTests : IDisposable
         {
             File.WriteAllText(Path.Combine(_assets, "lexicon", Vajeh.LevelTool.Lexicon.ExcludedFileName), f.excluded);
         }
+        foreach (var picture in new[] { "i", "n", "r" })
+        {
+            File.WriteAllText(Path.Combine(_assets, picture), "");
+        }
         var data = new[] { new { dicrption = "d", icon = "i", name = "n", rug = "r" } };
         WriteJson(GameContent.WithQuestionFile, new { levels = f.withQuestion.Select(Json), levelPackLengths = f.lengths, levelPackData = data, allLevelPack = "levelPacks.json" });
-        WriteJson(GameContent.WithOutQuestionFile, new { levels = f.withOutQuestion.Select(Json), levelPackLengths = new[] { 2 }, levelPackData = data, allLevelPack = "" });
+        WriteJson(GameContent.WithOutQuestionFile, new { levels = f.withOutQuestion.Select(Json), levelPackLengths = new[] { 2 }, levelPackData = new[] { data[0] with { rug = f.withOutRug } }, allLevelPack = "" });
         WriteJson("levelPacks.json", new { levelPacks = new[] { new { description = "d", name = "n", icon = "i", background = "r", levels = f.packFile.Select(Json) } } });
     }
 

@@ -12,6 +12,11 @@ public sealed class GenerateTests : IDisposable
 
     public void Dispose()
     {
+        var pictures = Path.Combine(_assets, "pictures");
+        if (Directory.Exists(pictures))
+        {
+            Directory.Delete(pictures); // the link only, never the shipped pictures it points at
+        }
         if (Directory.Exists(_assets))
         {
             Directory.Delete(_assets, true);
@@ -112,6 +117,7 @@ public sealed class GenerateTests : IDisposable
         {
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         }
+        Directory.CreateSymbolicLink(Path.Combine(_assets, "pictures"), Path.Combine(Shipped, "pictures"));
         var settings = Path.Combine(to, GenerateSettings.FileName);
         File.WriteAllText(settings, File.ReadAllText(settings).Replace("\"levelsPerType\": 1000", $"\"levelsPerType\": {levels}", StringComparison.Ordinal), Encoding.UTF8);
     }
