@@ -23,7 +23,7 @@ internal static class Program
         {
             using var lettering = new Lettering(fontPath, FontSize);
             var studio = new Studio(new PictureShelf(Path.Combine(assets, "pictures")), lettering);
-            foreach (var family in Families())
+            foreach (var family in Families(assets))
             {
                 family.Paint(studio);
             }
@@ -36,11 +36,11 @@ internal static class Program
         return 0;
     }
 
-    private static IEnumerable<IPictureFamily> Families() =>
+    private static IEnumerable<IPictureFamily> Families(string assets) =>
     [
         new RugPictures(),
         new PackIconPictures(),
-        new PackNamePictures(),
+        new PackNamePictures(assets),
         new LogoPicture(),
         new LevelButtonPictures(),
         new GlyphPictures(),

@@ -122,15 +122,15 @@ public sealed class LetterCircleTests : IDisposable
         Assert.True(orders.Select(o => string.Join(",", o)).Distinct().Count() > 1);
     }
 
-    /// <summary>Read from the top either way round, the circle of a shipped level never begins with one of its answers.</summary>
+    /// <summary>Read from the top either way round, the circle of a starter level, laid out in the real scene, never begins with one of its answers.</summary>
     [Theory]
     [InlineData(LevelManager.TypeGame.withQuestionGame)]
     [InlineData(LevelManager.TypeGame.withOutQuestionGame)]
-    public void No_shipped_level_starts_with_an_answer_read_from_the_top(LevelManager.TypeGame type)
+    public void No_starter_level_starts_with_an_answer_read_from_the_top(LevelManager.TypeGame type)
     {
         _world = new GameWorld();
         LevelManager.typeGame = type;
-        var catalogue = type == LevelManager.TypeGame.withQuestionGame ? GameWorld.Starter.withQuestion : GameWorld.Starter.withOutQuestion;
+        var catalogue = type == LevelManager.TypeGame.withQuestionGame ? GameWorld.Short.withQuestion : GameWorld.Short.withOutQuestion;
         var count = catalogue.levels.Count;
         Assert.True(count > 0);
         var spelled = new List<string>();
@@ -147,6 +147,57 @@ public sealed class LetterCircleTests : IDisposable
         }
 
         Assert.Empty(spelled);
+    }
+
+    /// <summary>
+    /// Over every shipped level, the arrangement drawn for the circle reads no answer from the top, unless no
+    /// arrangement of its letters can (a small tray whose every letter begins an answer).
+    /// </summary>
+    [Theory]
+    [InlineData(LevelManager.TypeGame.withQuestionGame)]
+    [InlineData(LevelManager.TypeGame.withOutQuestionGame)]
+    public void Every_shipped_level_gets_a_circle_that_hides_its_answers_where_one_can(LevelManager.TypeGame type)
+    {
+        Random.InitState(7);
+        var catalogue = type == LevelManager.TypeGame.withQuestionGame ? GameWorld.Starter.withQuestion : GameWorld.Starter.withOutQuestion;
+        var spelled = new List<string>();
+        for (var index = 0; index < catalogue.levels.Count; index++)
+        {
+            var level = catalogue.levels[index];
+            var letters = level.GetLetters();
+            var answers = level.questions.Select(q => q.answer).ToArray();
+            var slots = CircleShuffle.Arrange(letters, answers, null);
+            if (!CircleShuffle.IsGood(slots, letters, answers, null) && AnyArrangementHides(letters, answers))
+            {
+                spelled.Add($"level {index}: {string.Concat(CircleShuffle.SlotLetters(slots, letters))}");
+            }
+        }
+
+        Assert.Empty(spelled);
+    }
+
+    private static bool AnyArrangementHides(IReadOnlyList<string> letters, IReadOnlyList<string[]> answers)
+    {
+        var slots = Enumerable.Range(0, letters.Count).ToArray();
+        return Permutations(slots, 0).Any(p => CircleShuffle.IsGood(p, letters, answers, null));
+    }
+
+    private static IEnumerable<int[]> Permutations(int[] items, int from)
+    {
+        if (from == items.Length)
+        {
+            yield return (int[])items.Clone();
+            yield break;
+        }
+        for (var i = from; i < items.Length; i++)
+        {
+            (items[from], items[i]) = (items[i], items[from]);
+            foreach (var p in Permutations(items, from + 1))
+            {
+                yield return p;
+            }
+            (items[from], items[i]) = (items[i], items[from]);
+        }
     }
 
     [Theory]

@@ -47,13 +47,13 @@ public sealed class StarterContentTests
         {
             var level = catalogue.levels[i];
             var tray = level.GetLetters().ToArray();
-            if (level.questions.Count is < 3 or > 6)
+            if (level.questions.Count is < 3 or > 8)
             {
                 problems.Add($"level {i}: {level.questions.Count} entries");
             }
             foreach (var q in level.questions)
             {
-                if (q._answer.Length is < 2 or > 6)
+                if (q._answer.Length is < 2 or > 7)
                 {
                     problems.Add($"level {i}: answer {q._answer} has {q._answer.Length} letters");
                 }

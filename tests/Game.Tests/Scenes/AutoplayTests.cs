@@ -23,7 +23,7 @@ public sealed class AutoplayTests : IDisposable
         {
             Debug.writeToConsole = false;
             LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
-            GameScenes.Register(GameWorld.Starter);
+            GameScenes.Register(GameWorld.Short);
             new Autoplay(host, output) { hints = hints, daily = daily }.Run(levels);
         }
         return output.ToString();
@@ -107,7 +107,7 @@ public sealed class AutoplayTests : IDisposable
         var output = Play(100);
 
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var levels = GameWorld.Starter.withQuestion.GetLengthLevel();
+        var levels = GameWorld.Short.withQuestion.GetLengthLevel();
         Assert.Equal(levels + 1, lines.Length);
         Assert.All(lines.Take(levels), l => Assert.EndsWith("won: yes", l, StringComparison.Ordinal));
         Assert.Equal("the last level is won: the game has ended", lines[^1].TrimEnd());

@@ -81,7 +81,8 @@ public sealed class HintAndBonusSceneTests : IDisposable
     {
         _world.LoadGame(0);
         var level = GameWorld.Starter.withQuestion.levels[0];
-        var word = level.meanWordArray.First(w => !w.Contains(MyEx.AlefMadda, StringComparison.Ordinal));
+        var tray = level.GetLetters();
+        var word = level.meanWordArray.First(w => w.All(c => tray.Contains(c.ToString())));
         var loaf = Sugarcone.Instance!;
         var bar = Object.FindObjectOfType<VisualSugarcone>()!.progressBar!;
         var list = Path.Combine(_world.dataPath, "RepeatedWordList.txt");

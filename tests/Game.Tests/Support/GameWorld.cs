@@ -1,12 +1,13 @@
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>
-/// A headless engine with the game's catalogues (the starter content or hand-made ones), a temporary data
+/// A headless engine with the game's catalogues (the hand-made front of the shipped content, or hand-made ones), a temporary data
 /// folder and an in-memory preference store. Disposing it removes the folder.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
     private static GameContent? _starter;
+    private static GameContent? _short;
 
     public GameWorld(GameContent? content = null, IPreferenceStore? store = null)
     {
@@ -22,7 +23,7 @@ internal sealed class GameWorld : IDisposable
         MyketCode.checkpoint = null;
         LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
         LevelManager.VisualLevel = 0;
-        GameScenes.Register(content ?? Starter);
+        GameScenes.Register(content ?? Short);
     }
 
     public HeadlessHost host { get; }
@@ -34,6 +35,20 @@ internal sealed class GameWorld : IDisposable
 
     /// <summary>The content shipped with the game, loaded once.</summary>
     public static GameContent Starter => _starter ??= GameContent.Load(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    /// <summary>
+    /// The shipped content cut to its hand-made starter packs (three per game type, the same level objects): a short
+    /// game whose last level and last pack the scene tests can reach.
+    /// </summary>
+    public static GameContent Short => _short ??= new GameContent(Front(Starter.withQuestion, 3), Front(Starter.withOutQuestion, 3));
+
+    private static AllLevel_SO Front(AllLevel_SO shipped, int packs)
+    {
+        shipped.ChengData();
+        var end = shipped.GetLevelPackRang(packs - 1).max;
+        var lengths = Enumerable.Range(0, packs).Select(p => shipped.GetLevelPackRang(p).max - shipped.GetLevelPackRang(p).min).ToList();
+        return new AllLevel_SO { levels = shipped.levels.Take(end).ToList(), levelPackLengths = lengths, levelPackData = shipped.levelPackData.Take(packs).ToList() };
+    }
 
     /// <summary>Content whose game with questions plays the given catalogue.</summary>
     public static GameContent With(AllLevel_SO withQuestion) => new(withQuestion, Levels.Catalogue(5, new[] { 5 }));
