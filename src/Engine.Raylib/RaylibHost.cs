@@ -26,21 +26,25 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(WindowOptions options)
     {
         _options = options;
+        StartupTrace.Mark("host");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.width, options.height, options.title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        StartupTrace.Mark("window-open");
         _textures = new TextureLibrary(options.assetsDirectory);
         var fonts = options.fonts.Count > 0 ? options.fonts : new Dictionary<string, string>();
-        _fonts = new FontLibrary(Path.Combine(options.assetsDirectory, "fonts"), fonts, fonts.Keys.FirstOrDefault() ?? "", options.codepoints);
+        _fonts = new FontLibrary(Path.Combine(options.assetsDirectory, "fonts"), fonts, fonts.Keys.FirstOrDefault() ?? "", options.codepoints, options.cacheDirectory);
         Text.measurer = _fonts;
+        StartupTrace.Mark("fonts-loaded");
         _renderer = new RaylibRenderer(_textures, _fonts);
         RaylibAudio.Start();
         _audio = new RaylibAudioBackend(options.assetsDirectory);
         AudioBackend.Use(_audio);
         _draw = DrawFrame;
+        StartupTrace.Mark("audio-ready");
     }
 
     /// <summary>Runs until the window is closed or the game quits; returns the process exit code.</summary>
@@ -110,6 +114,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.BeginDrawing();
         _renderer.Render(_list);
         Raylib.EndDrawing();
+        StartupTrace.FramePresented();
         _presentedHash = hash;
         _presentedOnce = true;
     }
