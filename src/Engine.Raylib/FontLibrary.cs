@@ -3,12 +3,14 @@ using Vajeh.Engine;
 namespace Vajeh.Engine.RaylibBackend;
 
 /// <summary>
-/// The fonts the game draws with, loaded once as large mipmapped atlases of exactly the codepoints the
-/// game can show, so text stays crisp from small labels to big titles. Measures text for layout too.
+/// The fonts the game draws with, as large mipmapped atlases of exactly the codepoints the game can show,
+/// so text stays crisp from small labels to big titles. An atlas is drawn from the font file once and kept
+/// in the cache folder (see <see cref="FontAtlasFile"/>); later starts load it from there. Measures text for layout too.
 /// </summary>
 internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     private const int AtlasSize = 144;
+    private const int GlyphPadding = 4;
 
     /// <summary>
     /// Raylib sizes a font by its full ascent-to-descent height, which in this font leaves the letters small;
@@ -18,10 +20,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
     private readonly string _defaultName;
 
-    public FontLibrary(string fontDirectory, IReadOnlyDictionary<string, string> files, string defaultName, IReadOnlyList<int> codepoints)
+    /// <param name="cacheDirectory">Where built atlases are kept between starts; null to build them every time.</param>
+    public FontLibrary(string fontDirectory, IReadOnlyDictionary<string, string> files, string defaultName, IReadOnlyList<int> codepoints, string? cacheDirectory)
     {
         _defaultName = defaultName;
-        var cps = codepoints.ToArray();
         foreach (var (name, file) in files)
         {
             var path = Path.Combine(fontDirectory, file);
@@ -30,10 +32,30 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
                 Debug.LogError($"Font file {path} is missing; text will use the built-in font.");
                 continue;
             }
-            var font = Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            _fonts[name] = font;
+            var fontFile = File.ReadAllBytes(path);
+            var key = FontAtlasFile.Key(fontFile, codepoints, AtlasSize, GlyphPadding);
+            var cachePath = cacheDirectory == null ? null : Path.Combine(cacheDirectory, $"font-atlas-{name}.bin");
+            using (var cached = cachePath == null ? null : FontAtlasFile.TryOpen(cachePath, key))
+            {
+                if (cached != null)
+                {
+                    _fonts[name] = FontAtlasBuilder.Load(cached.layout, cached.pixels);
+                }
+            }
+            if (!_fonts.ContainsKey(name))
+            {
+                if (FontAtlasBuilder.Build(fontFile, codepoints, AtlasSize, GlyphPadding) is not var (layout, pixels))
+                {
+                    Debug.LogError($"Font file {path} cannot be read; text will use the built-in font.");
+                    continue;
+                }
+                if (cachePath != null)
+                {
+                    FontAtlasFile.Write(cachePath, key, layout, pixels);
+                }
+                _fonts[name] = FontAtlasBuilder.Load(layout, pixels);
+            }
+            StartupTrace.Mark($"font {name}");
         }
     }
 

@@ -10,6 +10,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var options = CommandLine.Parse(args);
         if (options.error != null)
         {
@@ -34,6 +35,7 @@ internal static class Program
             Console.Error.WriteLine($"vajeh cannot start: {e.Message}");
             return 2;
         }
+        StartupTrace.Mark("content-loaded");
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
         if (options.headless)
         {
@@ -41,6 +43,7 @@ internal static class Program
             GameScenes.Register(content);
             return RunHeadless(options, engine);
         }
+        StartupTrace.Mark("store-open");
         using var run = new EngineRun(store, dataPath, seed: Environment.TickCount);
         GameScenes.Register(content);
         return RunWindow(options);
