@@ -13,7 +13,7 @@ HZ = os.sysconf("SC_CLK_TCK")
 
 
 def commands(args, data_dir):
-    game_dir = os.path.join(ROOT, "src/Game.Desktop/bin/Release/net10.0")
+    game_dir = os.path.abspath(args.vajeh_dir)
     bare_dir = os.path.join(ROOT, "bench/startup/BareWindow/bin/Release/net10.0")
     vajeh = [os.path.join(game_dir, "vajeh")] if args.apphost else ["dotnet", os.path.join(game_dir, "vajeh.dll")]
     bare = [os.path.join(bare_dir, "bare-window")] if args.apphost else ["dotnet", os.path.join(bare_dir, "bare-window.dll")]
@@ -56,6 +56,8 @@ def marks(path):
 
 def one_start(name, cmd, scene, args, log):
     env = dict(os.environ, VAJEH_TRACE_STARTUP="1")
+    if name == "vajeh":
+        env.update(e.split("=", 1) for e in getattr(args, "env", []))
     with open(log, "w") as err:
         t0 = time.time()
         proc = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=err, env=env)
@@ -95,13 +97,16 @@ def main():
     p.add_argument("--settle", type=float, default=3.0, help="seconds after launch before RSS is read")
     p.add_argument("--idle", type=float, default=10.0, help="seconds of idle CPU measured after settling")
     p.add_argument("--keep-logs", action="store_true")
+    p.add_argument("--vajeh-dir", default=os.path.join(ROOT, "src/Game.Desktop/bin/Release/net10.0"),
+                   help="folder of the game program to start (default: the Release build; a published folder for ReadyToRun)")
+    p.add_argument("--env", action="append", default=[], metavar="NAME=VALUE", help="extra environment for the game only")
     args = p.parse_args()
     work = tempfile.mkdtemp(prefix="vajeh-probe-")
     data_dir = os.path.join(work, "data")
     progs = commands(args, data_dir)
     # One untimed start of each first: fills the file cache and the game's data folder (its font atlas cache).
     for name, cmd, scene in progs:
-        one_start(name, cmd, scene, argparse.Namespace(settle=1.5, idle=0.1), os.path.join(work, f"warm-{name}.log"))
+        one_start(name, cmd, scene, argparse.Namespace(settle=1.5, idle=0.1, env=args.env), os.path.join(work, f"warm-{name}.log"))
     results = {name: [] for name, _, _ in progs}
     for run in range(args.runs):
         order = progs if run % 2 == 0 else list(reversed(progs))
@@ -113,7 +118,8 @@ def main():
                   f"rss {show['rss']:6.1f} MB  idle cpu {show['cpu']:5.1f} %", flush=True)
     med = {n: {k: statistics.median(x[k] for x in rs if x[k] is not None) for k in ("map", "frame", "rss", "cpu")} for n, rs in results.items()}
     print()
-    print(f"median over {args.runs} runs ({'apphost' if args.apphost else 'dotnet X.dll'}; vajeh to {progs[1][2]}):")
+    print(f"median over {args.runs} runs ({'apphost' if args.apphost else 'dotnet X.dll'}; vajeh from {os.path.relpath(args.vajeh_dir, ROOT)} "
+          f"to {progs[1][2]}{'; ' + ' '.join(args.env) if args.env else ''}):")
     print(f"{'':8}{'mapped ms':>11}{'frame ms':>10}{'rss MB':>9}{'cpu %':>8}")
     for n in med:
         m = med[n]

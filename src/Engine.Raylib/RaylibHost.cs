@@ -27,6 +27,9 @@ public sealed class RaylibHost : IDisposable
     {
         _options = options;
         StartupTrace.Mark("host");
+        NativeMemory.OneArena();
+        // Created before the window so that the first frame's pictures decode while it opens.
+        _textures = new TextureLibrary(options.assetsDirectory, options.cacheDirectory == null ? null : Path.Combine(options.cacheDirectory, "first-pictures.txt"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.width, options.height, options.title);
@@ -34,7 +37,6 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTargetFPS(Application.targetFrameRate);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         StartupTrace.Mark("window-open");
-        _textures = new TextureLibrary(options.assetsDirectory);
         var fonts = options.fonts.Count > 0 ? options.fonts : new Dictionary<string, string>();
         _fonts = new FontLibrary(Path.Combine(options.assetsDirectory, "fonts"), fonts, fonts.Keys.FirstOrDefault() ?? "", options.codepoints, options.cacheDirectory);
         Text.measurer = _fonts;
@@ -115,6 +117,7 @@ public sealed class RaylibHost : IDisposable
         _renderer.Render(_list);
         Raylib.EndDrawing();
         StartupTrace.FramePresented();
+        _textures.FirstFramePresented();
         _presentedHash = hash;
         _presentedOnce = true;
     }
