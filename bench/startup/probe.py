@@ -106,7 +106,8 @@ def main():
     progs = commands(args, data_dir)
     # One untimed start of each first: fills the file cache and the game's data folder (its font atlas cache).
     for name, cmd, scene in progs:
-        one_start(name, cmd, scene, argparse.Namespace(settle=1.5, idle=0.1, env=args.env), os.path.join(work, f"warm-{name}.log"))
+        r = one_start(name, cmd, scene, argparse.Namespace(settle=1.5, idle=0.1, env=args.env), os.path.join(work, f"warm-{name}.log"))
+        print(f"first start {name:6} (empty data folder, not counted): mapped {r['map'] or float('nan'):.0f} ms  first frame {r['frame'] or float('nan'):.0f} ms", flush=True)
     results = {name: [] for name, _, _ in progs}
     for run in range(args.runs):
         order = progs if run % 2 == 0 else list(reversed(progs))
