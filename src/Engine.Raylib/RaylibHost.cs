@@ -36,6 +36,10 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(WindowOptions options)
     {
         _options = options;
+        StartupTrace.Mark("host");
+        NativeMemory.OneArena();
+        // Created before the window so that the first frame's pictures decode while it opens.
+        _textures = new TextureLibrary(options.assetsDirectory, options.cacheDirectory == null ? null : Path.Combine(options.cacheDirectory, "first-pictures.txt"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         DisplayCheck.Require();
@@ -48,15 +52,17 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _textures = new TextureLibrary(options.assetsDirectory);
+        StartupTrace.Mark("window-open");
         var fonts = options.fonts.Count > 0 ? options.fonts : new Dictionary<string, string>();
-        _fonts = new FontLibrary(Path.Combine(options.assetsDirectory, "fonts"), fonts, fonts.Keys.FirstOrDefault() ?? "", options.codepoints);
+        _fonts = new FontLibrary(Path.Combine(options.assetsDirectory, "fonts"), fonts, fonts.Keys.FirstOrDefault() ?? "", options.codepoints, options.cacheDirectory);
         Text.measurer = _fonts;
+        StartupTrace.Mark("fonts-loaded");
         _renderer = new RaylibRenderer(_textures, _fonts);
         RaylibAudio.Start();
         _audio = new RaylibAudioBackend(options.assetsDirectory);
         AudioBackend.Use(_audio);
         _draw = DrawFrame;
+        StartupTrace.Mark("audio-ready");
     }
 
     /// <summary>Runs until the window is closed or the game quits; returns the process exit code.</summary>
@@ -202,6 +208,8 @@ public sealed class RaylibHost : IDisposable
         Raylib.BeginDrawing();
         _renderer.Render(_list);
         Raylib.EndDrawing();
+        StartupTrace.FramePresented();
+        _textures.FirstFramePresented();
     }
 
     /// <summary>Sleeps (rather than spins) for what is left of this frame's share of the target frame rate.</summary>

@@ -11,6 +11,9 @@ public sealed class WindowOptions
     /// <summary>Font name → file in assets/fonts; the first is the default.</summary>
     public Dictionary<string, string> fonts = new(StringComparer.Ordinal);
 
+    /// <summary>Where work done once (the font atlases) is kept between starts; null to redo it at every start.</summary>
+    public string? cacheDirectory = Path.Combine(Application.persistentDataPath, "cache");
+
     /// <summary>Every codepoint the game can draw.</summary>
     public IReadOnlyList<int> codepoints = Array.Empty<int>();
 

@@ -10,6 +10,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         CrashReport.Install();
         try
         {
@@ -36,6 +37,7 @@ internal static class Program
         }
         OpenLog(folder);
         var content = LoadContent();
+        StartupTrace.Mark("content-loaded");
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
         if (options.headless)
         {
@@ -44,6 +46,7 @@ internal static class Program
             DeliverAnalytics(options, folder);
             return RunHeadless(options, engine);
         }
+        StartupTrace.Mark("store-open");
         using var run = new EngineRun(store, dataPath, seed: Environment.TickCount);
         GameScenes.Register(content);
         DeliverAnalytics(options, folder);

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Vajeh.Game.Tests.Window;
+
+/// <summary>The real program keeps its font atlases in the data folder and builds a damaged one again.</summary>
+public sealed class FontCacheWindowTests : IDisposable
+{
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "vajeh-fontcache-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataPath))
+        {
+            Directory.Delete(_dataPath, true);
+        }
+    }
+
+    private string Run()
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "vajeh.dll"), "--data-dir", _dataPath, "--screenshot", Path.Combine(_dataPath, "shot.png"), "--frames", "3" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the program did not finish");
+        Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + errors.Result);
+        return errors.Result;
+    }
+
+    [WindowFact]
+    public void The_atlas_is_built_once_kept_and_a_cut_one_is_built_again_the_same()
+    {
+        Run();
+        var cache = Path.Combine(_dataPath, "cache");
+        // The main menu writes with the bold font only; the regular one waits until a text asks for it.
+        Assert.Equal(new[] { "first-pictures.txt", "font-atlas-bold.bin" }, Directory.GetFiles(cache).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        var atlas = Path.Combine(cache, "font-atlas-bold.bin");
+        var built = File.ReadAllBytes(atlas);
+        var pictures = File.ReadAllLines(Path.Combine(cache, "first-pictures.txt"));
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, p => Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", p)), p));
+
+        File.WriteAllBytes(atlas, built[..(built.Length / 3)]);
+        var log = Run();
+
+        Assert.Contains("font-atlas-bold.bin is damaged; the atlas is built again", log, StringComparison.Ordinal);
+        Assert.Equal(built, File.ReadAllBytes(atlas));
+        Assert.DoesNotContain("cannot be loaded", log, StringComparison.Ordinal);
+    }
+}
