@@ -26,7 +26,7 @@ internal static class StoreBuilder
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Beside the coin counter of the main menu.</summary>
-    public static readonly (Vector2 anchor, Vector2 offset) BesideCoins = (new Vector2(0f, 1f), new Vector2(318, -80));
+    public static readonly (Vector2 anchor, Vector2 offset) BesideCoins = (new Vector2(0f, 1f), new Vector2(352, -80));
 
     /// <summary>In the game scene's top bar, between the level's title and the back button.</summary>
     public static readonly (Vector2 anchor, Vector2 offset) BesideBack = (new Vector2(1f, 1f), new Vector2(-215, -80));

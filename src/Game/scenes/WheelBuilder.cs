@@ -44,7 +44,7 @@ internal static class WheelBuilder
         opener.spin = wheelPanel;
         var button = MenuTile(main, DailyButton, "جایزه روزانه", "pictures/ui/wheel.png", new Vector2(190, -560));
         var get = button.gameObject.AddComponent<Get_Btn>();
-        get.erore = Dialogs.Message(canvas, TakenPanel, "جایزه امروز را گرفتی", "فردا دوباره سر بزن و گردونه را بچرخان.");
+        get.erore = Dialogs.Message(canvas, TakenPanel, "گردونه فردا می‌چرخد", "هر روز یک بار می‌توانی گردونه را بچرخانی؛ فردا دوباره سر بزن.");
         get.OnClick.AddListener(opener.StartGet);
         Ui.Button(button, get.Click);
 
