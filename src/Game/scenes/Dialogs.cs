@@ -88,7 +88,8 @@ internal static class Dialogs
         return (panel, yesButton);
     }
 
-    private static Button CancelsWith(PanelScript panel, Button button)
+    /// <summary>Makes the button the one the back key presses while the panel is the topmost dialog.</summary>
+    public static Button CancelsWith(PanelScript panel, Button button)
     {
         if (panel.GetComponent<Overlay>() is { } overlay)
         {

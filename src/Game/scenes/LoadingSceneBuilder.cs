@@ -11,5 +11,6 @@ internal static class LoadingSceneBuilder
         Ui.Shape(Ui.Fill("Background", canvas), Palette.PackBackgrounds[0]);
         Logo.Add(canvas, new Vector2(0, 0));
         new GameObject("Loading").AddComponent<Loading>();
+        AdBuilder.Initializer();
     }
 }

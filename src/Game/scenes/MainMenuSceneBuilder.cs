@@ -37,6 +37,9 @@ internal static class MainMenuSceneBuilder
         quit.yes.onClick.AddListener(controller.Quit);
         SettingsBuilder.Build(canvas, main);
         Dialogs.RaiseOverlays(canvas);
+        TutorialBuilder.MainMenu(canvas);
+        AdBuilder.Manager();
+        AdBuilder.ErrorShower(main);
         ToastBuilder.Build(canvas);
         var curtain = SceneShell.Curtain(canvas);
 

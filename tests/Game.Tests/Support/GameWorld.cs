@@ -8,13 +8,16 @@ internal sealed class GameWorld : IDisposable
 {
     private static GameContent? _starter;
 
-    public GameWorld(GameContent? content = null, IPreferenceStore? store = null)
+    /// <param name="tutorials">Show the tutorials, as to a new player; off, the world plays as for a player who has seen them.</param>
+    public GameWorld(GameContent? content = null, IPreferenceStore? store = null, bool tutorials = false)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "vajeh-test-" + Guid.NewGuid().ToString("N"));
         Debug.writeToConsole = false;
         Debug.ClearHistory();
         host = new HeadlessHost(store, dataPath);
         Vajeh.Game.Analytics.UseDefaults();
+        AdNetwork.UseDefaults();
+        TutorialManager.tutorialsOn = tutorials;
         LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
         LevelManager.VisualLevel = 0;
         GameScenes.Register(content ?? Starter);
