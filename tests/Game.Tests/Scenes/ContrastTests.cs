@@ -26,6 +26,13 @@ public sealed class ContrastTests : IDisposable
         "sugar loaf",
         "toast",
         "category",
+        "welcome",
+        "welcome hand",
+        "level explanation",
+        "click prompt",
+        "sugar loaf tutorial",
+        "house ad",
+        "house ad close",
     };
 
     [Theory]
@@ -116,8 +123,49 @@ public sealed class ContrastTests : IDisposable
             case "category":
                 SceneManager.LoadScene(GameScenes.Category);
                 break;
+            case "welcome":
+                TutorialManager.tutorialsOn = true;
+                StartGame(_world);
+                break;
+            case "welcome hand":
+                TutorialManager.tutorialsOn = true;
+                StartGame(_world);
+                Continue(3);
+                break;
+            case "level explanation":
+                TutorialManager.tutorialsOn = true;
+                _world.LoadGame(0);
+                break;
+            case "click prompt":
+                TutorialManager.tutorialsOn = true;
+                _world.LoadGame(0);
+                Continue(3);
+                break;
+            case "sugar loaf tutorial":
+                TutorialManager.tutorialsOn = true;
+                _world.LoadGame(4);
+                TestScenes.Find<SugercanTutorial>().gameObject.SetActive(true);
+                break;
+            case "house ad":
+                StartGame(_world);
+                AdBuilder.ShowHouseAd(HouseAds.All[0], 5f);
+                break;
+            case "house ad close":
+                _world.LoadGame(0);
+                AdBuilder.ShowHouseAd(HouseAds.All[1], 1f);
+                break;
             default:
                 throw new ArgumentException("no such screen: " + screen);
+        }
+    }
+
+    /// <summary>Presses a tutorial dialog's continue control a number of times.</summary>
+    private void Continue(int presses)
+    {
+        for (var i = 0; i < presses; i++)
+        {
+            _world.host.Step(15);
+            Tap(_world, TutorialBuilder.ContinueName);
         }
     }
 
