@@ -48,5 +48,6 @@ internal static class Program
         new TreasurePictures(),
         new ObjectPictures(),
         new FramePictures(),
+        new TutorialPictures(),
     ];
 }

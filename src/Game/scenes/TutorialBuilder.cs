@@ -164,7 +164,7 @@ internal static class TutorialBuilder
         spotlight.Place();
 
         var marker = Ui.Box("Pointer", root, Vector2.Zero, new Vector2(1, 1));
-        var hand = Ui.Box("Hand", marker, new Vector2(0.5f, 0.5f), new Vector2(170, 170), new Vector2(46, -96));
+        var hand = Ui.Box("Hand", marker, new Vector2(0.5f, 0.5f), new Vector2(170, 170), new Vector2(32, -73));
         Ui.Icon(hand, HandPicture, "●", Color.white);
         Bob(hand.gameObject);
         part.hower = marker;
