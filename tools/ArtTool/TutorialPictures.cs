@@ -13,6 +13,11 @@ internal sealed class TutorialPictures : IPictureFamily
             Hand(hand, Vector2.Zero, 1f);
             studio.Shelf.Save(hand, "ui/hand.png");
         }
+        using (var down = new Canvas(192, 192, 4))
+        {
+            Hand(down, Vector2.Zero, 1f, pointingDown: true);
+            studio.Shelf.Save(down, "ui/hand_down.png");
+        }
         using (var drag = new Canvas(360, 360, 4))
         {
             Drag(drag, studio.Lettering);
@@ -20,14 +25,23 @@ internal sealed class TutorialPictures : IPictureFamily
         }
     }
 
-    /// <summary>A hand pointing up with its index finger, the fingertip at (60, 14) of a 192 square; drawn at an offset and size.</summary>
-    private static void Hand(Canvas canvas, Vector2 at, float size)
+    /// <summary>
+    /// A hand pointing up with its index finger, the fingertip at (60, 14) of a 192 square; drawn at an offset and
+    /// size. Pointing down it is the same hand turned over, the fingertip at (132, 178).
+    /// </summary>
+    private static void Hand(Canvas canvas, Vector2 at, float size, bool pointingDown = false)
     {
-        Vector2 P(float x, float y) => at + (new Vector2(x, y) * size);
+        Vector2 P(float x, float y) => at + ((pointingDown ? new Vector2(192f - x, 192f - y) : new Vector2(x, y)) * size);
+        Rectangle R(float x, float y, float w, float h)
+        {
+            var a = P(x, y);
+            var b = P(x + w, y + h);
+            return new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        }
         Shape silhouette(float grow) => (c, k) =>
         {
             c.Capsule(P(60f, 28f), P(60f, 112f), (30f + grow) * size, k);
-            c.RoundRect(new Rectangle(P(44f - (grow / 2f), 92f - (grow / 2f)), new Vector2(108f + grow, 78f + grow) * size), (30f + (grow / 2f)) * size, k);
+            c.RoundRect(R(44f - (grow / 2f), 92f - (grow / 2f), 108f + grow, 78f + grow), (30f + (grow / 2f)) * size, k);
             foreach (var (x, y) in new[] { (94f, 100f), (118f, 104f), (140f, 114f) })
             {
                 c.Circle(P(x, y), (15f + (grow / 2f)) * size, k);
@@ -38,7 +52,7 @@ internal sealed class TutorialPictures : IPictureFamily
         var body = silhouette(0f);
         canvas.Shadow(outline, new Vector2(4f, 6f) * size, 6f * size, Hues.Fade(Hues.Ink, 0.35f));
         canvas.Fill(outline, Hues.Ink);
-        canvas.FillGradient(body, new Rectangle(P(8f, 10f), new Vector2(160f, 166f) * size), Skin, SkinDeep, 90);
+        canvas.FillGradient(body, R(8f, 10f, 160f, 166f), Skin, SkinDeep, 90);
         canvas.Fill((c, k) =>
         {
             foreach (var (a, b) in new[] { ((94f, 112f), (94f, 122f)), ((118f, 116f), (118f, 126f)) })
@@ -47,7 +61,7 @@ internal sealed class TutorialPictures : IPictureFamily
             }
         }, Hues.Fade(Hues.Ink, 0.35f));
         canvas.Fill((c, k) => c.Ellipse(P(56f, 40f), new Vector2(6f, 12f) * size, k), Hues.Fade(Color.White, 0.6f));
-        canvas.FillGradient((c, k) => c.RoundRect(new Rectangle(P(56f, 164f), new Vector2(88f, 26f) * size), 10f * size, k), new Rectangle(P(56f, 164f), new Vector2(88f, 26f) * size), Hues.Hex(0xFFBE5C), Hues.Hex(0xE5841C), 90);
+        canvas.FillGradient((c, k) => c.RoundRect(R(56f, 164f, 88f, 26f), 10f * size, k), R(56f, 164f, 88f, 26f), Hues.Hex(0xFFBE5C), Hues.Hex(0xE5841C), 90);
     }
 
     /// <summary>Three letters on a cream disc, an orange trace joining two of them and the hand on its way to the third.</summary>

@@ -10,6 +10,7 @@ internal static class TutorialBuilder
     public const string ContinueName = "TutorialContinue";
     public const string SkipName = "TutorialSkip";
     public const string HandPicture = "pictures/ui/hand.png";
+    public const string HandDownPicture = "pictures/ui/hand_down.png";
     public const string DragPicture = "pictures/tutorial/drag.png";
 
     /// <summary>Dims the screen behind a tutorial (cream texts sit on cards, not on the dim).</summary>
@@ -47,14 +48,15 @@ internal static class TutorialBuilder
             Entry(TutorialTexts.Drag[1]),
             Entry(withQuestions ? TutorialTexts.Clue : TutorialTexts.Table),
         });
-        if (pointer != null)
-        {
-            drag.OnNext.AddListener(() => pointer.Init(true));
-        }
         first.partList.Add(drag);
         if (Find(canvas, "Shuffle")?.GetComponent<Button>() is { } shuffle)
         {
             first.partList.Add(ClickPrompt(first, "ShufflePrompt", shuffle, TutorialTexts.Shuffle, bubbleHeight: 0.55f));
+        }
+        if (pointer != null)
+        {
+            // Once the explanation is over, a hand points at the question until the next one shows.
+            first.partList[^1].OnNext.AddListener(() => pointer.Init(true));
         }
 
         var second = Explanation(layer, 1);
@@ -130,12 +132,12 @@ internal static class TutorialBuilder
     private static DialogGroup_TPG Dialog(TutorialGroupBase group, string name, DialogGroup_TPG.DialogDetail[] entries)
     {
         var (panel, card) = Dialogs.Modal(group.transform, name, new Vector2(900, 860));
-        var picture = Ui.Box("Picture", card, new Vector2(0.5f, 1f), new Vector2(340, 340), new Vector2(0, -210));
+        var picture = Ui.Box("Picture", card, new Vector2(0.5f, 1f), new Vector2(640, 340), new Vector2(0, -210));
         var image = picture.gameObject.AddComponent<Image>();
         image.preserveAspect = true;
         image.raycastTarget = false;
         image.sprite = entries.Select(e => e.customImage).FirstOrDefault(s => s != null) ?? Sprite.Glyph("؟", Ui.BoldFont);
-        var text = Ui.Label(Ui.Box("Message", card, new Vector2(0.5f, 0.5f), new Vector2(800, 240), new Vector2(0, -110)), "", 46, Palette.Ink, font: Ui.RegularFont);
+        var text = Ui.Label(Ui.Box("Message", card, new Vector2(0.5f, 0.5f), new Vector2(800, 240), new Vector2(0, -60)), "", 50, Palette.Ink, font: Ui.RegularFont);
         var part = panel.gameObject.AddComponent<DialogGroup_TPG>();
         part.dialogText = text;
         part.dialogImage = image;
@@ -165,8 +167,15 @@ internal static class TutorialBuilder
 
         var marker = Ui.Box("Pointer", root, Vector2.Zero, new Vector2(1, 1));
         var hand = Ui.Box("Hand", marker, new Vector2(0.5f, 0.5f), new Vector2(170, 170), new Vector2(32, -73));
-        Ui.Icon(hand, HandPicture, "●", Color.white);
-        Bob(hand.gameObject);
+        var pointing = hand.gameObject.AddComponent<PointingHand>();
+        pointing.offset = new Vector2(32, -73);
+        pointing.picture = Ui.Icon(Ui.Fill("Picture", hand), HandPicture, "●", Color.white);
+        if (Assets.Exists(HandPicture) && Assets.Exists(HandDownPicture))
+        {
+            pointing.up = pointing.picture.sprite;
+            pointing.down = new Sprite(HandDownPicture);
+        }
+        Bob(hand.GetChild(0).gameObject);
         part.hower = marker;
 
         var bubble = Ui.Box("Bubble", root, new Vector2(0.5f, bubbleHeight), new Vector2(920, 280));
@@ -202,6 +211,9 @@ internal static class TutorialBuilder
             return;
         }
         var finger = Ui.Box("Totorial", area, new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(-150, -40));
+        var fade = finger.gameObject.AddComponent<CanvasGroup>();
+        fade.blocksRaycasts = false;
+        finger.gameObject.AddComponent<ShowWhilePlaying>().group = fade;
         Ui.Icon(finger, HandPicture, "●", Color.white.WithAlpha(0.85f));
         var animator = finger.gameObject.AddComponent<Animator>();
         var draw = new AnimatorState("draw", 2.4f, loop: true);

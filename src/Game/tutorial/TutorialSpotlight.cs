@@ -7,7 +7,7 @@ namespace Vajeh.Game;
 public sealed class TutorialSpotlight : Behaviour
 {
     public RectTransform? target;
-    public float margin = 12f;
+    public float margin = 6f;
 
     /// <summary>Below, above, left and right of the hole.</summary>
     public RectTransform[] pieces = System.Array.Empty<RectTransform>();

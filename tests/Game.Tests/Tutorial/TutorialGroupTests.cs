@@ -76,6 +76,24 @@ public sealed class TutorialGroupTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_pages_a_tutorial_dialog_on_as_its_continue_control_does()
+    {
+        _world.LoadGame(1);
+        _world.host.Step();
+        var pages = Object.FindObjectsOfType<DialogGroup_TPG>().Single(d => d.gameObject.activeInHierarchy).dialogList.Count;
+
+        for (var i = 0; i < pages; i++)
+        {
+            Assert.Equal(LevelManager.State.Pause, GameWorld.Session.state);
+            BackKey(_world);
+            _world.host.Step(15);
+        }
+
+        Assert.Equal(LevelManager.State.InProcess, GameWorld.Session.state);
+        Assert.Equal(GameScenes.Game, ActiveScene);
+    }
+
+    [Fact]
     public void The_welcome_is_spent_on_its_first_answer_before_its_pages_are_read()
     {
         StartGame(_world);
@@ -138,7 +156,11 @@ public sealed class TutorialGroupTests : IDisposable
         LetterCircle.Settle(_world);
         var pointer = TestScenes.Find<ShowQuesTotorial>();
         ReadThrough();
+        Pointer.Tap(_world.host, Pointer.Find(TutorialBuilder.SkipName));
+        _world.host.Step(15);
+        Assert.Equal(LevelManager.State.InProcess, GameWorld.Session.state);
         Assert.True(pointer.IsAlive());
+        Assert.Equal(ShowQuesTotorial.ShowState, pointer.animator!.currentStateName);
 
         ShowQuestion.Instance!.Show("سؤال بعدی", 1);
         _world.host.Step();
