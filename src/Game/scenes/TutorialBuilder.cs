@@ -184,7 +184,8 @@ internal static class TutorialBuilder
         var skip = Ui.Box(SkipName, bubble, new Vector2(0.5f, 0f), new Vector2(240, 76), new Vector2(0, 58));
         Ui.Shape(skip, Palette.Accent, 38f, raycast: true);
         Ui.Label(Ui.Fill("Label", skip), TutorialTexts.Skip, 36, Palette.FoundInk);
-        Ui.Button(skip, part.Skip);
+        // The back key skips the prompt, as the skip control does.
+        Dialogs.AsDialog(root.GetComponent<PanelScript>()!, Ui.Button(skip, part.Skip));
         root.gameObject.SetActive(false);
         return part;
     }

@@ -94,6 +94,21 @@ public sealed class TutorialGroupTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_skips_the_welcome_hand_and_leaves_the_menu_usable()
+    {
+        StartGame(_world);
+        ReadThrough();
+        Assert.True(PanelShown("WelcomePlay"));
+
+        BackKey(_world);
+        _world.host.Step(15);
+
+        Assert.False(PanelShown("WelcomePlay"));
+        Assert.False(PanelShown("QuitPanel"));
+        Play(_world, WithoutQuestions);
+    }
+
+    [Fact]
     public void The_welcome_is_spent_on_its_first_answer_before_its_pages_are_read()
     {
         StartGame(_world);
