@@ -28,7 +28,7 @@ internal static class TutorialBuilder
         }));
         if (Find(canvas, "PlayWithQuestions")?.GetComponent<Button>() is { } play)
         {
-            welcome.partList.Add(ClickPrompt(welcome, "WelcomePlay", play, TutorialTexts.WelcomePlay, bubbleHeight: 0.66f));
+            welcome.partList.Add(ClickPrompt(welcome, "WelcomePlay", play, TutorialTexts.WelcomePlay, bubbleHeight: 0.66f, aim: new Vector2(230, -30)));
         }
         Manager(welcome);
     }
@@ -147,7 +147,7 @@ internal static class TutorialBuilder
     }
 
     /// <summary>A dimmed cover with a hole over the button, a bobbing hand at the button, a bubble and a skip control.</summary>
-    private static UIClick_TPG ClickPrompt(TutorialGroupBase group, string name, Button target, string message, float bubbleHeight)
+    private static UIClick_TPG ClickPrompt(TutorialGroupBase group, string name, Button target, string message, float bubbleHeight, Vector2 aim = default)
     {
         var root = Ui.Fill(name, group.transform);
         Ui.Panel(root.gameObject, 0.2f, fade: true);
@@ -169,6 +169,7 @@ internal static class TutorialBuilder
         var hand = Ui.Box("Hand", marker, new Vector2(0.5f, 0.5f), new Vector2(170, 170), new Vector2(32, -73));
         var pointing = hand.gameObject.AddComponent<PointingHand>();
         pointing.offset = new Vector2(32, -73);
+        pointing.tip = aim;
         pointing.picture = Ui.Icon(Ui.Fill("Picture", hand), HandPicture, "●", Color.white);
         if (Assets.Exists(HandPicture) && Assets.Exists(HandDownPicture))
         {

@@ -13,7 +13,7 @@ internal static class TutorialTexts
         "هر کلمه\u200cی تازه سکه می\u200cآورد و مرحله\u200cی بعد را باز می\u200cکند.",
     };
 
-    public const string WelcomePlay = "از اینجا شروع کن؛ بازی با سؤال گرم\u200cترین شروع است.";
+    public const string WelcomePlay = "«بازی با سؤال» را بزن؛ هر کلمه سؤالی دارد که راه را نشانت می\u200cدهد.";
 
     public static readonly string[] Drag =
     {

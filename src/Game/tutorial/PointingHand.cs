@@ -8,6 +8,9 @@ public sealed class PointingHand : Behaviour
 {
     /// <summary>From the fingertip to the hand's centre when it points up; pointing down it is the opposite.</summary>
     public Vector2 offset;
+
+    /// <summary>Where the fingertip touches, from the marker (off the middle of a wide button, so its label shows).</summary>
+    public Vector2 tip;
     public Image? picture;
     public Sprite? up;
     public Sprite? down;
@@ -19,7 +22,7 @@ public sealed class PointingHand : Behaviour
             return;
         }
         var fromAbove = down != null && transform.parent.position.Y < Canvas.referenceResolution.Y * 0.25f;
-        rt.anchoredPosition = fromAbove ? -offset : offset;
+        rt.anchoredPosition = tip + (fromAbove ? -offset : offset);
         if (picture != null)
         {
             picture.sprite = fromAbove ? down : up ?? picture.sprite;
