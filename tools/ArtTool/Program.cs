@@ -50,5 +50,6 @@ internal static class Program
         new CoachPicture(),
         new FramePictures(),
         new WheelPictures(),
+        new TutorialPictures(),
     ];
 }

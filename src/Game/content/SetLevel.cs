@@ -65,6 +65,7 @@ public sealed class SetLevel : Behaviour
         }
         LevelManager.typeGame = typeGame;
         LevelManager.VisualLevel = level;
+        GetComponent<AdButton>()?.StartGameplayAdShow();
         MenuManager.instance?.GoToGameScene();
     }
 }

@@ -50,14 +50,16 @@ internal static class CoachBuilder
         return talk;
     }
 
-    /// <summary>Bobs gently while the player plays; sways slowly, a little smaller, while the player rests ("bolding").</summary>
+    /// <summary>
+    /// Stands still while the player plays; when the player rests it sways once, slowly, a little smaller
+    /// ("bolding"), and then stands still again, so a resting game costs the machine nothing.
+    /// </summary>
     private static Animator CoachAnimator(GameObject coach)
     {
         var animator = coach.AddComponent<Animator>();
-        var idle = new AnimatorState(IdleState, 1.6f, loop: true);
-        idle.AddTrack(AnimatedProperty.PositionOffset, "Picture")
-            .Key(0f, Vector3.Zero).Key(0.8f, new Vector3(0f, 8f, 0f), Ease.InOutQuad).Key(1.6f, Vector3.Zero, Ease.InOutQuad);
-        var bolding = new AnimatorState(BoldingState, 3f, loop: true);
+        var idle = new AnimatorState(IdleState, 0.2f);
+        idle.AddTrack(AnimatedProperty.PositionOffset, "Picture").Key(0f, Vector3.Zero).Key(0.2f, Vector3.Zero);
+        var bolding = new AnimatorState(BoldingState, 3f);
         bolding.AddTrack(AnimatedProperty.PositionOffset, "Picture")
             .Key(0f, Vector3.Zero).Key(0.75f, new Vector3(-10f, -4f, 0f), Ease.InOutQuad).Key(2.25f, new Vector3(10f, -4f, 0f), Ease.InOutQuad).Key(3f, Vector3.Zero, Ease.InOutQuad);
         bolding.AddTrack(AnimatedProperty.Scale, "Picture")

@@ -88,7 +88,18 @@ internal static class Dialogs
         return (panel, yesButton);
     }
 
-    private static Button CancelsWith(PanelScript panel, Button button)
+    /// <summary>Makes a panel built elsewhere a dialog: raised with the others, and closed by the back key through the button.</summary>
+    public static void AsDialog(PanelScript panel, Button cancel)
+    {
+        if (panel.GetComponent<Overlay>() == null)
+        {
+            panel.gameObject.AddComponent<Overlay>();
+        }
+        CancelsWith(panel, cancel);
+    }
+
+    /// <summary>Makes the button the one the back key presses while the panel is the topmost dialog.</summary>
+    public static Button CancelsWith(PanelScript panel, Button button)
     {
         if (panel.GetComponent<Overlay>() is { } overlay)
         {

@@ -33,6 +33,8 @@ internal static class GameSceneBuilder
         Dialogs.RaiseOverlays(canvas);
         // Coins fly over the win and sugar-loaf panels, from where they were earned to the counter.
         flights.SetAsLastSibling();
+        TutorialBuilder.Game(canvas);
+        AdBuilder.Manager();
         ToastBuilder.Build(canvas);
         SceneShell.Curtain(canvas);
     }

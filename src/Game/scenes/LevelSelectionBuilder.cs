@@ -72,6 +72,7 @@ internal static class LevelSelectionBuilder
         button.text = Ui.Label(Ui.Fill("Number", rt), "", 72, Palette.Ink);
         var lockImage = Ui.Box("Lock", rt, new Vector2(0.5f, 0.5f), new Vector2(96, 96));
         button.LockImage = Ui.Icon(lockImage, "pictures/ui/lock.png", "×", Palette.Ink.WithAlpha(0.6f));
+        rt.gameObject.AddComponent<AdButton>();
         Ui.Button(rt, button.Click);
         rt.gameObject.SetActive(false);
         return button;

@@ -12,5 +12,6 @@ internal static class LoadingSceneBuilder
         Logo.Add(canvas, new Vector2(0, 0));
         new GameObject("Loading").AddComponent<Loading>();
         new GameObject("NotificationManager").AddComponent<NotificationManager>();
+        AdBuilder.Initializer();
     }
 }

@@ -41,6 +41,9 @@ internal static class MainMenuSceneBuilder
         StoreBuilder.Build(canvas, main, StoreBuilder.BesideCoins);
         Dialogs.RaiseOverlays(canvas);
         RewardsBuilder.Build(canvas, main);
+        TutorialBuilder.MainMenu(canvas);
+        AdBuilder.Manager();
+        AdBuilder.ErrorShower(main);
         ToastBuilder.Build(canvas);
         var curtain = SceneShell.Curtain(canvas);
 

@@ -43,11 +43,14 @@ internal static class WinBuilder
         prizeText.coin = coin.gameObject;
         prizeText.replayNote = note.gameObject;
 
-        Dialogs.ActionButton(card, "مرحله‌ی بعد", new Vector2(0, 230), win.NextLevel, "NextLevelButton");
+        var next = Dialogs.ActionButton(card, "مرحله‌ی بعد", new Vector2(0, 230), win.NextLevel, "NextLevelButton");
+        var ad = next.gameObject.AddComponent<AdButton>();
+        next.onClick.AddListener(ad.StartGameplayAdShow);
         Dialogs.ActionButton(card, "منو", new Vector2(0, 90), controller.GoToMainMenuScenes, "MenuButton");
         win.winPanel = panel;
         win.endGamePanel = EndOfGame(canvas, controller);
         win.visualUpdateLevelPack = Announcement(canvas, controller);
+        ad.notWhileShown = win.visualUpdateLevelPack.myPnael;
         return win;
     }
 
@@ -78,6 +81,7 @@ internal static class WinBuilder
         packImage.image_Text = titleImage;
 
         var next = Dialogs.ActionButton(card, "برویم", new Vector2(0, 90), controller.GoToGameScenes, "NewPackNextButton");
+        next.onClick.AddListener(next.gameObject.AddComponent<AdButton>().StartGameplayAdShow);
         var nextPanel = Ui.Panel(next.gameObject, 0.3f, fade: true);
         next.gameObject.SetActive(false);
 

@@ -5,7 +5,8 @@ namespace Vajeh.Game;
 /// <summary>
 /// Plays the game with questions as a player who knows every answer, with pointer presses and drags on the
 /// real screens: from the loading scene it presses play, picks the frontier level, traces each answer across
-/// the letter circle and presses next on the win panel. One line per level is printed.
+/// the letter circle and presses next on the win panel. It reads the tutorials through, follows their pointing
+/// hand and closes the house ads once they can be closed. One line per level is printed.
 /// </summary>
 public sealed class Autoplay
 {
@@ -13,6 +14,7 @@ public sealed class Autoplay
     private readonly HeadlessHost _host;
     private readonly TextWriter _output;
     private readonly AutoplayPointer _pointer;
+    private readonly AutoplayInterruptions _interruptions;
     private LevelManager? _played;
 
     public Autoplay(HeadlessHost host, TextWriter output)
@@ -20,6 +22,7 @@ public sealed class Autoplay
         _host = host;
         _output = output;
         _pointer = new AutoplayPointer(host);
+        _interruptions = new AutoplayInterruptions(_pointer);
     }
 
     /// <summary>Buy one hint in every level before solving it.</summary>
@@ -45,14 +48,21 @@ public sealed class Autoplay
         SceneManager.LoadScene(GameScenes.Loading);
         var menuOpen = Wait(() => MainMenuOpen(), "the main menu did not open");
         WheelBuilder.setSpin = false;
-        if (!menuOpen || (daily && !new AutoplayDailyPrize(_host, _output, _pointer).Collect()) || (buy != null && !new AutoplayPurchase(_host, _pointer, _output).Run(buy)) || !PickFrontierLevel())
+        // Errands on the main menu come first; the welcome's pointing hand is skipped for them.
+        var errands = daily || buy != null;
+        if (!menuOpen
+            || (errands && !Wait(() => _interruptions.Answer(skipPrompts: true), "the welcome did not end"))
+            || (daily && !new AutoplayDailyPrize(_host, _output, _pointer).Collect())
+            || (buy != null && !new AutoplayPurchase(_host, _pointer, _output).Run(buy))
+            || !PickFrontierLevel())
         {
             return 0;
         }
         var won = 0;
         for (var i = 0; i < count; i++)
         {
-            if (!Wait(() => GameReady(), "the game scene did not start"))
+            // The tutorials are answered once the letters have taken their places, as a player would see them.
+            if (!Wait(() => CircleLaidOut() && _interruptions.Answer() && GameReady(), "the game scene did not start"))
             {
                 break;
             }
@@ -71,19 +81,31 @@ public sealed class Autoplay
 
     private static bool MainMenuOpen() => SceneManager.GetActiveScene().name == GameScenes.MainMenu && AutoplayPointer.Find("PlayWithQuestions") != null;
 
-    /// <summary>A new session is in play; a level whose entries were all stored as found is won as it loads.</summary>
-    private bool GameReady()
+    private static bool CircleLaidOut()
         => SceneManager.GetActiveScene().name == GameScenes.Game
             && VisualTrayOfWords.Instance is { } circle
             && circle.word_BtnList.Count > 0
-            && circle.word_BtnList.All(b => !b.isMove && b.transform.localPosition.LengthSquared() > 1f)
+            && circle.word_BtnList.All(b => !b.isMove && b.transform.localPosition.LengthSquared() > 1f);
+
+    /// <summary>A new session is in play; a level whose entries were all stored as found is won as it loads.</summary>
+    private bool GameReady()
+        => CircleLaidOut()
             && LevelManager.Instance is { state: LevelManager.State.InProcess or LevelManager.State.Win } session
-            && session != _played;
+            && session != _played
+            && !AutoplayInterruptions.AdOnScreen;
 
     /// <summary>Presses play, browses to the pack of the frontier level and presses its button.</summary>
     private bool PickFrontierLevel()
     {
-        _pointer.Tap(AutoplayPointer.Find("PlayWithQuestions")!);
+        if (!Wait(() => _interruptions.Answer(), "the welcome did not end"))
+        {
+            return false;
+        }
+        // The welcome's pointing hand may have pressed play already.
+        if (AutoplayPointer.Find("PlayWithQuestions") is { } play)
+        {
+            _pointer.Tap(play);
+        }
         if (!Wait(() => AutoplayPointer.Find(MainMenuSceneBuilder.SelectLevelPanel) != null && Buttons().Any(), "the level selection did not open"))
         {
             return false;
@@ -142,6 +164,7 @@ public sealed class Autoplay
         if (bonus && session.level.meanWordArray.Count > 0)
         {
             _pointer.Trace(session.level.meanWordArray[0]);
+            Wait(() => _interruptions.Answer(), "the sugar loaf's tutorial did not end");
         }
         foreach (var entry in entries.Where(e => !e.isFind).ToArray())
         {
@@ -185,6 +208,10 @@ public sealed class Autoplay
                 return false;
             }
             _host.Step(20);
+            if (!Wait(() => _interruptions.Answer(), "an ad over the new pack did not close"))
+            {
+                return false;
+            }
             _pointer.Tap(AutoplayPointer.Find("NewPackNextButton")!);
         }
         return true;

@@ -22,6 +22,9 @@ public sealed class AutoplayTests : IDisposable
         using (var host = new HeadlessHost(SqlitePreferenceStore.OpenOrMemory(PrefsFile), _dataPath))
         {
             Debug.writeToConsole = false;
+            // As the program runs it: the tutorials show, and the autoplay answers them.
+            TutorialManager.tutorialsOn = true;
+            AdNetwork.UseDefaults();
             LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
             GameScenes.Register(GameWorld.Short);
             new Autoplay(host, output) { hints = hints, daily = daily }.Run(levels);

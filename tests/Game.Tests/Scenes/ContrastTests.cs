@@ -39,6 +39,13 @@ public sealed class ContrastTests : IDisposable
         "coach offer",
         "developer panel",
         "rating prompt",
+        "welcome",
+        "welcome hand",
+        "level explanation",
+        "click prompt",
+        "sugar loaf tutorial",
+        "house ad",
+        "house ad close",
     };
 
     [Theory]
@@ -197,6 +204,37 @@ public sealed class ContrastTests : IDisposable
                 _world.LoadGame(10);
                 Assert.True(PanelShown(RatingBuilder.PanelName));
                 break;
+            case "welcome":
+                TutorialManager.tutorialsOn = true;
+                StartGame(_world);
+                break;
+            case "welcome hand":
+                TutorialManager.tutorialsOn = true;
+                StartGame(_world);
+                Continue(3);
+                break;
+            case "level explanation":
+                TutorialManager.tutorialsOn = true;
+                _world.LoadGame(0);
+                break;
+            case "click prompt":
+                TutorialManager.tutorialsOn = true;
+                _world.LoadGame(0);
+                Continue(3);
+                break;
+            case "sugar loaf tutorial":
+                TutorialManager.tutorialsOn = true;
+                _world.LoadGame(4);
+                TestScenes.Find<SugercanTutorial>().gameObject.SetActive(true);
+                break;
+            case "house ad":
+                StartGame(_world);
+                AdBuilder.ShowHouseAd(HouseAds.All[0], 5f);
+                break;
+            case "house ad close":
+                _world.LoadGame(0);
+                AdBuilder.ShowHouseAd(HouseAds.All[1], 1f);
+                break;
             default:
                 throw new ArgumentException("no such screen: " + screen);
         }
@@ -204,6 +242,16 @@ public sealed class ContrastTests : IDisposable
 
     /// <summary>The last daily prize was collected long ago.</summary>
     private static void PrizeWaits() => PlayerPrefs.SetInt(DailyPrize.KEY_LASTDATE, 20200101);
+
+    /// <summary>Presses a tutorial dialog's continue control a number of times.</summary>
+    private void Continue(int presses)
+    {
+        for (var i = 0; i < presses; i++)
+        {
+            _world.host.Step(15);
+            Tap(_world, TutorialBuilder.ContinueName);
+        }
+    }
 
     private void Win()
     {

@@ -9,7 +9,8 @@ internal sealed class GameWorld : IDisposable
     private static GameContent? _starter;
     private static GameContent? _short;
 
-    public GameWorld(GameContent? content = null, IPreferenceStore? store = null)
+    /// <param name="tutorials">Show the tutorials, as to a new player; off, the world plays as for a player who has seen them.</param>
+    public GameWorld(GameContent? content = null, IPreferenceStore? store = null, bool tutorials = false)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "vajeh-test-" + Guid.NewGuid().ToString("N"));
         Debug.writeToConsole = false;
@@ -21,6 +22,8 @@ internal sealed class GameWorld : IDisposable
         Billing.UseDefault();
         SandboxBilling.checkpoint = null;
         MyketCode.checkpoint = null;
+        AdNetwork.UseDefaults();
+        TutorialManager.tutorialsOn = tutorials;
         LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
         LevelManager.VisualLevel = 0;
         GameScenes.Register(content ?? Short);

@@ -1,0 +1,10 @@
+namespace Vajeh.Game;
+
+/// <summary>Shows that the board's blocks are buttons for their questions; the board writes its flag as it is made.</summary>
+public sealed class BtnQuesTutorial : TutorialGroupBase
+{
+    public override bool showCondition
+        => PlayerPrefs.GetInt(VisualMonitor.KEY_SHOWTOTRIAL) == 0
+            && LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame
+            && LevelManager.VisualLevel >= 1;
+}
