@@ -6,7 +6,7 @@ namespace Vajeh.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "usage: vajeh [--data-dir DIR] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily]]]";
+    private const string Usage = "usage: vajeh [--data-dir DIR] [--level N --type withQuestionGame|withOutQuestionGame] [--server URL] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily]]]";
 
     public static int Main(string[] args)
     {
@@ -35,6 +35,7 @@ internal static class Program
             return AlreadyRunning.Refuse(dataPath, options.headless ? null : first => RunWindow(options, first));
         }
         OpenLog(folder);
+        ServerSettings.Load(dataPath).WithServer(options.server).Apply();
         var content = LoadContent();
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
         if (options.headless)
