@@ -30,6 +30,10 @@ public sealed class ContrastTests : IDisposable
         "prize",
         "daily prize taken",
         "free coins",
+        "referral not registered",
+        "referral registered",
+        "referral error",
+        "referral reward",
     };
 
     [Theory]
@@ -139,6 +143,27 @@ public sealed class ContrastTests : IDisposable
             case "free coins":
                 StartGame(_world);
                 Tap(_world, FreeCoinsBuilder.FreeCoinsButton);
+                break;
+            case "referral not registered":
+                StartGame(_world);
+                Tap(_world, ReferralBuilder.InviteButton);
+                break;
+            case "referral registered":
+                PlayerPrefs.SetInt(RefralCodeManager.referral_code_saveKey, 731204);
+                StartGame(_world);
+                Tap(_world, ReferralBuilder.InviteButton);
+                break;
+            case "referral error":
+                PlayerPrefs.SetInt(RefralCodeManager.referral_code_saveKey, 731204);
+                StartGame(_world);
+                Tap(_world, ReferralBuilder.InviteButton);
+                Tap(_world, "CheckInvites");
+                break;
+            case "referral reward":
+                StartGame(_world);
+                var referral = TestScenes.Find<RefralCodeManager>();
+                referral.prizeAmountText!.text = "+150";
+                referral.acceptPanel!.SetActive(true);
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);

@@ -1,6 +1,9 @@
 using System.Threading;
+using System.Net.Http;
 using System.Threading.Tasks;
+using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Vajeh.Server;
 
 namespace Vajeh.Game.Tests.Support;
@@ -21,6 +24,25 @@ internal sealed class OnlineServer : IAsyncDisposable
 
     public RunningServer server { get; }
 
+    /// <summary>Answers put in place of the server's own, by path (without the leading "/").</summary>
+    public ConcurrentDictionary<string, Func<HttpContext, Task>> replies { get; } = new();
+
+    /// <summary>Requests that reached the server, by path.</summary>
+    public ConcurrentDictionary<string, int> hits { get; } = new();
+
+    public int Hits(string path) => hits.TryGetValue(path, out var n) ? n : 0;
+
+    /// <summary>Answers the path with a status and a JSON text instead of the server.</summary>
+    public void Reply(string path, int status, string json) => replies[path] = async c =>
+    {
+        c.Response.StatusCode = status;
+        c.Response.ContentType = "application/json";
+        await c.Response.WriteAsync(json);
+    };
+
+    /// <summary>Never answers the path (until the client gives up).</summary>
+    public void Hang(string path) => replies[path] = c => Task.Delay(Timeout.Infinite, c.RequestAborted);
+
     /// <summary>The base address, ending in "/".</summary>
     public string url => server.BaseAddress.ToString();
 
@@ -28,19 +50,58 @@ internal sealed class OnlineServer : IAsyncDisposable
     {
         var dir = Path.Combine(Path.GetTempPath(), "vajeh-server-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        OnlineServer? self = null;
         var server = await ServerApp.StartAsync(new ServerOptions
         {
             Urls = "http://127.0.0.1:0",
             DataDir = dir,
             ConsoleLog = false,
             RatePermits = 10_000,
-            Configure = configure,
+            Configure = app =>
+            {
+                app.Use(async (c, next) =>
+                {
+                    var path = c.Request.Path.Value?.TrimStart('/') ?? "";
+                    self!.hits.AddOrUpdate(path, 1, (_, n) => n + 1);
+                    if (self.replies.TryGetValue(path, out var reply))
+                    {
+                        try
+                        {
+                            await reply(c);
+                        }
+                        catch (OperationCanceledException)
+                        {
+                        }
+                        return;
+                    }
+                    await next(c);
+                });
+                configure?.Invoke(app);
+            },
         });
-        return new OnlineServer(server, dir);
+        self = new OnlineServer(server, dir);
+        return self;
     }
 
     /// <summary>Points every online service at this server for the run, with the given time-out.</summary>
     public void Use(float timeoutSeconds = 5f) => Online.Use(url, timeoutSeconds);
+
+    /// <summary>Registers another install and returns its referral code and identifier, as a friend's game would.</summary>
+    public async Task<(int code, string unique)> RegisterFriendAsync()
+    {
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+        var answer = await http.PostAsync("api/register", new FormUrlEncodedContent(Array.Empty<KeyValuePair<string, string>>()));
+        using var doc = System.Text.Json.JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        return (doc.RootElement.GetProperty("referral_code").GetInt32(), doc.RootElement.GetProperty("unique_code").GetString()!);
+    }
+
+    /// <summary>Has the install use a code, as a friend's game would.</summary>
+    public async Task<string> UseCodeAsync(string unique, string code)
+    {
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+        var answer = await http.PostAsync("api/setmyreferr", new FormUrlEncodedContent(new Dictionary<string, string> { ["unique_code"] = unique, ["code"] = code }));
+        return await answer.Content.ReadAsStringAsync();
+    }
 
     public async ValueTask DisposeAsync()
     {
