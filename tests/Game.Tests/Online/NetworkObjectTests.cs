@@ -1,11 +1,11 @@
+using System.Net.Sockets;
 using System.Threading;
 using System.Threading.Tasks;
-using IPAddress = System.Net.IPAddress;
-using IPEndPoint = System.Net.IPEndPoint;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Vajeh.Game.Tests.Support;
+using IPAddress = System.Net.IPAddress;
+using IPEndPoint = System.Net.IPEndPoint;
 
 namespace Vajeh.Game.Tests.Online;
 

@@ -1,7 +1,7 @@
-using System.Threading;
-using System.Net.Http;
-using System.Threading.Tasks;
 using System.Collections.Concurrent;
+using System.Net.Http;
+using System.Threading;
+using System.Threading.Tasks;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Vajeh.Server;
