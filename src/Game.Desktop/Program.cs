@@ -72,7 +72,8 @@ internal static class Program
     {
         try
         {
-            return GameContent.Load(GameContent.DefaultAssetsDirectory);
+            // A downloaded level bundle that only adds levels is played from the start after its download.
+            return OnlineLevelPack.Prefer(GameContent.Load(GameContent.DefaultAssetsDirectory));
         }
         catch (ContentException e)
         {

@@ -6,7 +6,7 @@ namespace Vajeh.LevelTool;
 /// <summary>Content authoring commands.</summary>
 internal static class Program
 {
-    private const string Usage = "usage: leveltool check [ASSETS_DIR]\n       leveltool story STORY_FILE PACK_FILE";
+    private const string Usage = "usage: leveltool check [ASSETS_DIR]\n       leveltool story STORY_FILE PACK_FILE\n       " + BundleCommand.Usage;
 
     public static int Main(string[] args)
     {
@@ -19,6 +19,8 @@ internal static class Program
         {
             case "check":
                 return Check(args.Length > 1 ? args[1] : "assets");
+            case "bundle":
+                return BundleCommand.Run(args[1..], Console.Out, Console.Error);
             case "story":
                 if (args.Length != 3)
                 {

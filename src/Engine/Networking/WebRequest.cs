@@ -59,6 +59,9 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
 
     public string url { get; }
 
+    /// <summary>The largest body this request takes; <see cref="maxBodyBytes"/> unless set before sending.</summary>
+    public long maxBytes { get; set; } = maxBodyBytes;
+
     public bool isDone => _done;
 
     public WebRequestResult result { get; private set; }
@@ -109,15 +112,15 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
             using var response = await Client.SendAsync(_message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
             responseCode = (long)response.StatusCode;
             var length = response.Content.Headers.ContentLength;
-            if (length > maxBodyBytes)
+            if (length > maxBytes)
             {
-                Finish(WebRequestResult.DataProcessingError, $"Response of {length} bytes is larger than the limit of {maxBodyBytes} bytes");
+                Finish(WebRequestResult.DataProcessingError, $"Response of {length} bytes is larger than the limit of {maxBytes} bytes");
                 return;
             }
             var body = await ReadBodyAsync(response.Content).ConfigureAwait(false);
             if (body == null)
             {
-                Finish(WebRequestResult.DataProcessingError, $"Response is larger than the limit of {maxBodyBytes} bytes");
+                Finish(WebRequestResult.DataProcessingError, $"Response is larger than the limit of {maxBytes} bytes");
                 return;
             }
             data = body;
@@ -161,7 +164,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         int read;
         while ((read = await stream.ReadAsync(chunk, _cancel.Token).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + read > maxBodyBytes)
+            if (buffer.Length + read > maxBytes)
             {
                 return null;
             }

@@ -38,7 +38,7 @@ internal static class MainMenuSceneBuilder
         SettingsBuilder.Build(canvas, main);
         Dialogs.RaiseOverlays(canvas);
         RewardsBuilder.Build(canvas, main);
-        ReferralBuilder.Build(canvas, main);
+        OnlineBuilder.Build(canvas, main);
         ToastBuilder.Build(canvas);
         var curtain = SceneShell.Curtain(canvas);
 
