@@ -21,7 +21,11 @@ internal sealed class TextureLibrary : IDisposable
         }
         var file = Path.IsPathRooted(path) ? path : Path.Combine(_assets, path);
         Texture2D? texture = null;
-        if (File.Exists(file))
+        if (Picture.Find(path) is { } picture)
+        {
+            texture = FromMemory(picture);
+        }
+        else if (File.Exists(file))
         {
             var t = Raylib.LoadTexture(file);
             if (t.Id != 0)
@@ -37,6 +41,25 @@ internal sealed class TextureLibrary : IDisposable
         }
         _textures[path] = texture;
         return texture;
+    }
+
+    /// <summary>A picture made in memory, decoded from its PNG.</summary>
+    private static Texture2D? FromMemory(Picture picture)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", picture.png);
+        if (image.Width == 0)
+        {
+            return null;
+        }
+        var t = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (t.Id == 0)
+        {
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        return t;
     }
 
     public void Dispose()

@@ -7,5 +7,6 @@ internal static class OnlineBuilder
     {
         new GameObject("OnlineLevelPack").AddComponent<OnlineLevelPack>();
         ReferralBuilder.Build(canvas, main);
+        PosterBuilder.Build(main);
     }
 }
