@@ -7,7 +7,7 @@ internal static class PosterBuilder
 
     public static void Build(RectTransform main)
     {
-        var frame = Ui.Box(Banner, main, new Vector2(0.5f, 0.5f), new Vector2(920, 270), new Vector2(0, 150));
+        var frame = Ui.Box(Banner, main, new Vector2(0.5f, 0.5f), new Vector2(920, 250), new Vector2(0, 175));
         Ui.Shape(frame, Palette.Cream, 24f, raycast: true);
         var picture = Ui.Fill("Picture", frame, 10f).gameObject.AddComponent<RawImage>();
         picture.raycastTarget = false;
