@@ -26,6 +26,7 @@ internal static class GameSceneBuilder
         var flights = EconomyBuilder.Build(canvas, board);
         var controller = SceneShell.Add(canvas, isMainMenu: false);
         SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -80), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);
+        CommentBuilder.Build(canvas);
         WinBuilder.Build(canvas, controller);
         Music();
         Dialogs.RaiseOverlays(canvas);

@@ -34,6 +34,7 @@ public sealed class ContrastTests : IDisposable
         "referral registered",
         "referral error",
         "referral reward",
+        "comment",
     };
 
     [Theory]
@@ -164,6 +165,10 @@ public sealed class ContrastTests : IDisposable
                 var referral = TestScenes.Find<RefralCodeManager>();
                 referral.prizeAmountText!.text = "+150";
                 referral.acceptPanel!.SetActive(true);
+                break;
+            case "comment":
+                _world.LoadGame(0);
+                Tap(_world, CommentBuilder.CommentButton);
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);
