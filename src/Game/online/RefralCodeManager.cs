@@ -22,7 +22,7 @@ public sealed class RefralCodeManager : NetworkObject
 
     public const string InvalidCode = "نامعتبر";
     public const string CodeFailed = "خطا...";
-    public const string NoReward = "جایزه ای برای شما یافت نشد";
+    public const string NoReward = "جایزه‌ای برای شما یافت نشد";
     public const string InvitesFailed = "خطا در ارتباط";
     public const string ReleaseFailed = "خطا در دریافت جایزه";
 
