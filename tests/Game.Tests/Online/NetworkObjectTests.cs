@@ -123,6 +123,9 @@ public sealed class NetworkObjectTests : IAsyncLifetime
     public void A_server_that_hangs_is_a_connection_error_once_the_time_out_runs_out()
     {
         Get(Url("t/hang"));
+        _world.host.Step(2);
+        // The idle window does not sleep while a request waits: its frame is due at once.
+        Assert.Equal(0, FrameDue.SecondsUntilNext());
         WaitForOne();
         Assert.Equal(new[] { "connect error : Request timeout" }, _errors);
     }
