@@ -72,12 +72,11 @@ public static class LevelBundle
     }
 
     /// <summary>
-    /// Null when the bundle keeps every shipped level at its index and every shipped pack (the last one may grow),
-    /// and adds at least one level; otherwise why it cannot replace the shipped content.
+    /// Null when the bundle keeps every shipped level at its index and every shipped pack (the last one may grow);
+    /// otherwise which level or pack it would move or drop.
     /// </summary>
-    public static string? Replaces(GameContent shipped, GameContent bundle)
+    public static string? Conflict(GameContent shipped, GameContent bundle)
     {
-        var adds = false;
         foreach (var (name, old, next) in new[] { ("with questions", shipped.withQuestion, bundle.withQuestion), ("without questions", shipped.withOutQuestion, bundle.withOutQuestion) })
         {
             if (next.levels.Count < old.levels.Count)
@@ -102,10 +101,14 @@ public static class LevelBundle
                     return $"pack {p + 1} {name} does not keep its levels";
                 }
             }
-            adds |= next.levels.Count > old.levels.Count;
         }
-        return adds ? null : "it adds no level to the shipped ones";
+        return null;
     }
+
+    /// <summary>True when the bundle has more levels of either game type than the shipped content.</summary>
+    public static bool AddsLevels(GameContent shipped, GameContent bundle)
+        => bundle.withQuestion.levels.Count > shipped.withQuestion.levels.Count
+            || bundle.withOutQuestion.levels.Count > shipped.withOutQuestion.levels.Count;
 
     /// <summary>The level ranges of the packs, the last pack length repeating as the catalogue reads them.</summary>
     private static List<(int start, int end)> Packs(AllLevel_SO catalogue)

@@ -99,7 +99,7 @@ public sealed class OnlineLevelPack : NetworkObject
         try
         {
             var content = LevelBundle.Read(bytes, "the downloaded level bundle");
-            if (shipped != null && LevelBundle.Replaces(shipped, content) is { } reason)
+            if (shipped != null && LevelBundle.Conflict(shipped, content) is { } reason)
             {
                 Debug.LogError($"The downloaded level bundle is refused: {reason}. The saved levels stay as they were.");
                 return false;
@@ -168,9 +168,14 @@ public sealed class OnlineLevelPack : NetworkObject
         {
             return shippedContent;
         }
-        if (LevelBundle.Replaces(shippedContent, bundle) is { } reason)
+        if (LevelBundle.Conflict(shippedContent, bundle) is { } reason)
         {
             Debug.Log($"The downloaded level bundle is not played: {reason}.");
+            return shippedContent;
+        }
+        if (!LevelBundle.AddsLevels(shippedContent, bundle))
+        {
+            Debug.Log("The downloaded level bundle is not played: it adds no level to the shipped ones.");
             return shippedContent;
         }
         Debug.Log($"Playing the downloaded level bundle: {bundle.withQuestion.levels.Count} levels with questions, {bundle.withOutQuestion.levels.Count} without.");

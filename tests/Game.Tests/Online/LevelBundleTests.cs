@@ -109,6 +109,17 @@ public sealed class LevelBundleTests : IAsyncLifetime
         Assert.Equal(2, _server.Hits("assetboundle/levels"));
     }
 
+    [Fact]
+    public async Task A_bundle_of_the_shipped_levels_is_saved_but_not_played()
+    {
+        var same = Bundle();
+        await Publish(same);
+        StartMenu();
+        Assert.Equal(1, Version);
+        Assert.Equal(same, File.ReadAllBytes(Saved));
+        Assert.Same(GameWorld.Starter, OnlineLevelPack.Prefer(GameWorld.Starter));
+    }
+
     [Theory]
     [InlineData("{\"size\":3}")]
     [InlineData("{\"version\":0}")]
