@@ -49,15 +49,35 @@ internal sealed class TextureLibrary : IDisposable
         {
             return cached;
         }
-        _firstFrame?.Add(path);
         var file = FileOf(path);
-        var texture = _decoding.Remove(path, out var decoding) && decoding.Task.Result is { } image ? Upload(image) : Load(file);
+        Texture2D? texture;
+        if (Picture.Find(path) is { } picture)
+        {
+            texture = FromMemory(picture);
+        }
+        else
+        {
+            // Only pictures from files are worth decoding early at the next start.
+            _firstFrame?.Add(path);
+            texture = _decoding.Remove(path, out var decoding) && decoding.Task.Result is { } image ? Upload(image) : Load(file);
+        }
         if (texture == null)
         {
             Debug.LogError($"Picture {file} cannot be loaded; a plain shape is drawn instead.");
         }
         _textures[path] = texture;
         return texture;
+    }
+
+    /// <summary>A picture made in memory, decoded from its PNG.</summary>
+    private static Texture2D? FromMemory(Picture picture)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", picture.png);
+        if (image.Width == 0)
+        {
+            return null;
+        }
+        return Upload(image);
     }
 
     /// <summary>Notes the pictures the first frame used for the next start, and lets go of hinted ones it did not use.</summary>

@@ -28,6 +28,9 @@ internal sealed class CommandLine
     /// <summary>The analytics server that the game's analytics events are also sent to; null keeps them on this computer.</summary>
     public Uri? analyticsServer { get; private set; }
 
+    /// <summary>The base address of every online service for this run (<c>--server URL</c>).</summary>
+    public string? server { get; private set; }
+
     public string? error { get; private set; }
 
     public IReadOnlyList<string> args { get; private set; } = Array.Empty<string>();
@@ -75,6 +78,13 @@ internal sealed class CommandLine
                     if (result.type is not ("withQuestionGame" or "withOutQuestionGame"))
                     {
                         result.error ??= "--type must be withQuestionGame or withOutQuestionGame";
+                    }
+                    break;
+                case "--server":
+                    result.server = result.ReadText(args, ref i);
+                    if (result.server != null && Vajeh.Game.ServerSettings.BaseAddress(result.server).Length == 0)
+                    {
+                        result.error ??= "--server must be an http or https address";
                     }
                     break;
                 case "--data-dir":

@@ -6,7 +6,7 @@ namespace Vajeh.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "usage: vajeh [--data-dir DIR] [--analytics-url URL] [--level N --type withQuestionGame|withOutQuestionGame] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
+    private const string Usage = "usage: vajeh [--data-dir DIR] [--analytics-url URL] [--level N --type withQuestionGame|withOutQuestionGame] [--server URL] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
 
     public static int Main(string[] args)
     {
@@ -36,6 +36,7 @@ internal static class Program
             return AlreadyRunning.Refuse(dataPath, options.headless ? null : first => RunWindow(options, first));
         }
         OpenLog(folder);
+        ServerSettings.Load(dataPath).WithServer(options.server).Apply();
         var content = LoadContent();
         StartupTrace.Mark("content-loaded");
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
@@ -87,7 +88,8 @@ internal static class Program
     {
         try
         {
-            return GameContent.Load(GameContent.DefaultAssetsDirectory);
+            // A downloaded level bundle that only adds levels is played from the start after its download.
+            return OnlineLevelPack.Prefer(GameContent.Load(GameContent.DefaultAssetsDirectory));
         }
         catch (ContentException e)
         {

@@ -13,6 +13,7 @@ internal static class Program
                leveltool generate [ASSETS_DIR] [--seed N] [--glossary FILE]
                leveltool lexicon WORD_LIST [ASSETS_DIR]
                leveltool story STORY_FILE PACK_FILE
+               leveltool bundle OUT [ASSETS_DIR]
 
         lexicon: WORD_LIST is the cspell Persian dictionary exported one word a line:
             npm install @cspell/dict-fa-ir cspell-trie      (in a scratch folder outside the repository)
@@ -36,6 +37,7 @@ internal static class Program
                 "generate" => Generate(args[1..]),
                 "lexicon" when args.Length is 2 or 3 => BuildLexicon(args[1], args.Length > 2 ? args[2] : "assets"),
                 "story" when args.Length == 3 => Story(args[1], args[2]),
+                "bundle" => BundleCommand.Run(args[1..], Console.Out, Console.Error),
                 _ => Unknown(args[0]),
             };
         }

@@ -22,10 +22,35 @@ public sealed class Coroutine : YieldInstruction
     internal CustomYieldInstruction? waitCustom;
     internal Coroutine? waitCoroutine;
 
+    private bool _stepping;
+
+    /// <summary>
+    /// Ends the routine: its pending <c>finally</c> blocks and <c>using</c> scopes run (at once, or, when the routine
+    /// stops itself, as soon as its current step returns), so what it holds is released on every path.
+    /// </summary>
     internal void Finish()
     {
         isDone = true;
-        _stack.Clear();
+        if (!_stepping)
+        {
+            DisposeStack();
+        }
+    }
+
+    private void DisposeStack()
+    {
+        while (_stack.Count > 0)
+        {
+            var routine = _stack.Pop();
+            try
+            {
+                (routine as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
     }
 
     /// <summary>True when the routine's current wait is over.</summary>
@@ -62,10 +87,20 @@ public sealed class Coroutine : YieldInstruction
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            var more = top.MoveNext();
+            bool more;
+            _stepping = true;
+            try
+            {
+                more = top.MoveNext();
+            }
+            finally
+            {
+                _stepping = false;
+            }
             if (isDone)
             {
                 // The routine stopped itself (or deactivated its own object) during this step.
+                DisposeStack();
                 return;
             }
             if (!more)

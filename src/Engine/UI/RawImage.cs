@@ -6,6 +6,19 @@ public sealed class RawImage : Graphic
     /// <summary>Texture asset or file path; nothing is drawn while it is null.</summary>
     public string? texturePath;
 
+    private Picture? _texture;
+
+    /// <summary>A picture made in memory; setting it sets <see cref="texturePath"/> to its key (null clears both).</summary>
+    public Picture? texture
+    {
+        get => _texture;
+        set
+        {
+            _texture = value;
+            texturePath = value?.key;
+        }
+    }
+
     /// <summary>Normalised texture coordinates, y up.</summary>
     public Rect uvRect = new(0f, 0f, 1f, 1f);
 

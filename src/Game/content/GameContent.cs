@@ -23,9 +23,11 @@ public sealed class GameContent
     public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Loads both catalogues; a missing or broken file throws <see cref="ContentException"/> with the problems of both.</summary>
-    public static GameContent Load(string assetsDirectory)
+    public static GameContent Load(string assetsDirectory) => Read(new LevelFileReader(Path.Combine(assetsDirectory, "levels")));
+
+    /// <summary>Reads both catalogues through the reader; broken ones throw <see cref="ContentException"/> with the problems of both.</summary>
+    public static GameContent Read(LevelFileReader reader)
     {
-        var reader = new LevelFileReader(Path.Combine(assetsDirectory, "levels"));
         var problems = new List<string>();
         AllLevel_SO? Read(string file)
         {

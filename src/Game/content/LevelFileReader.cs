@@ -9,10 +9,18 @@ namespace Vajeh.Game;
 public sealed class LevelFileReader
 {
     private readonly string _directory;
+    private readonly IReadOnlyDictionary<string, string>? _files;
 
     public LevelFileReader(string directory)
     {
         _directory = directory;
+    }
+
+    /// <summary>Reads level files held in memory (the documents of a level bundle), by file name.</summary>
+    public LevelFileReader(string source, IReadOnlyDictionary<string, string> files)
+    {
+        _directory = source;
+        _files = files;
     }
 
     /// <summary>Reads a pack asset; a malformed file or a level that breaks a <see cref="CatalogueRules"/> rule throws <see cref="ContentException"/>.</summary>
@@ -80,7 +88,8 @@ public sealed class LevelFileReader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = _files == null ? File.ReadAllText(path)
+                : _files.TryGetValue(fileName, out var held) ? held : throw new IOException("it is not in the bundle");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -27,6 +27,7 @@ internal static class GameSceneBuilder
         CoachBuilder.Build(canvas, StoreBuilder.Build(canvas, canvas, StoreBuilder.BesideBack));
         var controller = SceneShell.Add(canvas, isMainMenu: false);
         SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -80), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);
+        CommentBuilder.Build(canvas);
         WinBuilder.Build(canvas, controller);
         RatingBuilder.Build(canvas);
         Music();

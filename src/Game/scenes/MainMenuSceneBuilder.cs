@@ -41,6 +41,7 @@ internal static class MainMenuSceneBuilder
         StoreBuilder.Build(canvas, main, StoreBuilder.BesideCoins);
         Dialogs.RaiseOverlays(canvas);
         RewardsBuilder.Build(canvas, main);
+        OnlineBuilder.Build(canvas, main);
         TutorialBuilder.MainMenu(canvas);
         AdBuilder.Manager();
         AdBuilder.ErrorShower(main);

@@ -15,11 +15,16 @@ public sealed class Btn_Controler : Behaviour
     public const string NoInvitePanel = "دعوت از دوستان هنوز در دسترس نیست.";
 
     /// <summary>
-    /// Opens the referral panel of the scene. A scene without one (the referral service is not in the game
-    /// yet) opens nothing: the log says so, and a toast tells the player.
+    /// Opens the referral panel of the scene. A scene without one opens nothing: the log says so, and a toast
+    /// tells the player.
     /// </summary>
     public void ShowInviteFriendPanel()
     {
+        if (RefralCodeManager.Instance is { } referral)
+        {
+            referral.ShowPanel();
+            return;
+        }
         Debug.LogError("Btn_Controler.ShowInviteFriendPanel: there is no referral panel in this scene; the invite button opens nothing.");
         ErrorGenrator.Instans?.MakeError(NoInvitePanel);
     }

@@ -206,4 +206,68 @@ public sealed class CoroutineTests
         Assert.True(after <= 1, $"the routine went on after it was stopped ({after})");
         Assert.DoesNotContain(Debug.Lines, l => l.level >= LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData("stopped by another")]
+    [InlineData("stops itself")]
+    [InlineData("object destroyed")]
+    [InlineData("object deactivated")]
+    [InlineData("scene changes")]
+    public void A_routine_ended_early_runs_its_finally_blocks_nested_ones_first(string how)
+    {
+        using var host = new HeadlessHost();
+        var runner = NewRunner();
+        var released = new List<string>();
+        Coroutine? self = null;
+        IEnumerator Inner()
+        {
+            try
+            {
+                yield return null;
+                if (how == "stops itself")
+                {
+                    runner.StopCoroutine(self);
+                    released.Add("went on");
+                }
+                yield return new WaitUntil(() => false);
+            }
+            finally
+            {
+                released.Add("inner");
+            }
+        }
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+            }
+            finally
+            {
+                released.Add("outer");
+            }
+        }
+        self = runner.StartCoroutine(Outer());
+        host.Step(3);
+
+        switch (how)
+        {
+            case "stopped by another":
+                runner.StopCoroutine(self);
+                break;
+            case "object destroyed":
+                Object.Destroy(runner.gameObject);
+                break;
+            case "object deactivated":
+                runner.gameObject.SetActive(false);
+                break;
+            case "scene changes":
+                SceneManager.RegisterScene("Empty", () => { });
+                SceneManager.LoadScene("Empty");
+                break;
+        }
+        host.Step(2);
+
+        Assert.Equal(how == "stops itself" ? new[] { "went on", "inner", "outer" } : new[] { "inner", "outer" }, released);
+    }
 }

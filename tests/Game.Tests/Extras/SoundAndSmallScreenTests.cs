@@ -219,6 +219,8 @@ public sealed class SoundAndSmallScreenTests : IDisposable
     {
         StartGame(_world);
         var controller = TestScenes.Find<Btn_Controler>();
+        Object.Destroy(TestScenes.Find<RefralCodeManager>().gameObject);
+        _world.host.Step();
         Debug.ClearHistory();
 
         controller.ShowInviteFriendPanel();

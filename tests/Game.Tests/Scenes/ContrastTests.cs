@@ -46,6 +46,11 @@ public sealed class ContrastTests : IDisposable
         "sugar loaf tutorial",
         "house ad",
         "house ad close",
+        "referral not registered",
+        "referral registered",
+        "referral error",
+        "referral reward",
+        "comment",
     };
 
     [Theory]
@@ -234,6 +239,31 @@ public sealed class ContrastTests : IDisposable
             case "house ad close":
                 _world.LoadGame(0);
                 AdBuilder.ShowHouseAd(HouseAds.All[1], 1f);
+                break;
+            case "referral not registered":
+                StartGame(_world);
+                Tap(_world, ReferralBuilder.InviteButton);
+                break;
+            case "referral registered":
+                PlayerPrefs.SetInt(RefralCodeManager.referral_code_saveKey, 731204);
+                StartGame(_world);
+                Tap(_world, ReferralBuilder.InviteButton);
+                break;
+            case "referral error":
+                PlayerPrefs.SetInt(RefralCodeManager.referral_code_saveKey, 731204);
+                StartGame(_world);
+                Tap(_world, ReferralBuilder.InviteButton);
+                Tap(_world, "CheckInvites");
+                break;
+            case "referral reward":
+                StartGame(_world);
+                var referral = TestScenes.Find<RefralCodeManager>();
+                referral.prizeAmountText!.text = "+150";
+                referral.acceptPanel!.SetActive(true);
+                break;
+            case "comment":
+                _world.LoadGame(0);
+                Tap(_world, CommentBuilder.CommentButton);
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);
