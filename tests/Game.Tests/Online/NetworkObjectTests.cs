@@ -43,6 +43,8 @@ public sealed class NetworkObjectTests : IAsyncLifetime
                 c.Response.ContentLength = 1000;
                 await c.Response.Body.WriteAsync("{\"version\":"u8.ToArray());
                 await c.Response.Body.FlushAsync();
+                // A reset that overtakes the headers would drop them unread: the client must have them first.
+                await Task.Delay(50);
                 c.Abort();
             });
             app.MapGet("/t/huge", async (HttpContext c) =>
