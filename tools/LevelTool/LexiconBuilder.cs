@@ -4,19 +4,14 @@ namespace Vajeh.LevelTool;
 
 /// <summary>
 /// Turns the word list exported from the cspell Persian dictionary into the game's lexicon: normalised, 2 to 8 drawable
-/// letters, without the dictionary's folded lookup forms, pronoun-suffixed forms of longer words, rare hamza forms and the
-/// words on our removal list (proper names, vulgar words, two-letter oddities).
+/// letters, without the dictionary's folded lookup forms, rare hamza forms and the words on our removal list (proper names,
+/// vulgar words, two-letter oddities). Suffixed forms stay: «کتابم» is a word a player may trace, and no ending can be
+/// stripped safely — «گوشت», «انگشت», «مردم», «خانم», «دولت» only look like a stem and a pronoun.
 /// </summary>
 public static class LexiconBuilder
 {
     public const string FileName = "lexicon.txt";
     public const string RemovedFileName = "lexicon-removed.txt";
-
-    /// <summary>Pronoun endings and the copula: «کتابم», «کتابشان», «کتابست» are forms of «کتاب», not words of their own.</summary>
-    private static readonly string[] Clitics = ["مان", "تان", "شان", "م", "ت", "ش", "ست"];
-
-    /// <summary>Stems this short are often whole words that only look suffixed («بام», «جام», «آسمان»), so they are kept.</summary>
-    private const int ShortestStem = 3;
 
     private const string RareHamza = "أؤإة";
 
@@ -26,7 +21,6 @@ public static class LexiconBuilder
     {
         var dropped = new Dictionary<string, int>(StringComparer.Ordinal);
         void Drop(string why) => dropped[why] = dropped.GetValueOrDefault(why) + 1;
-        var all = new HashSet<string>(StringComparer.Ordinal);
         var kept = new HashSet<string>(StringComparer.Ordinal);
         foreach (var line in exported)
         {
@@ -46,7 +40,6 @@ public static class LexiconBuilder
                 Drop("joined by ZWNJ or space, or hamza above");
                 continue;
             }
-            all.Add(word);
             if (word.Any(c => RareHamza.Contains(c, StringComparison.Ordinal)))
             {
                 Drop("rare hamza form or teh marbuta");
@@ -67,10 +60,6 @@ public static class LexiconBuilder
             if (removal.Matches(word))
             {
                 Drop("on the removal list");
-            }
-            else if (Clitics.Any(s => word.Length - s.Length >= ShortestStem && word.EndsWith(s, StringComparison.Ordinal) && all.Contains(word[..^s.Length])))
-            {
-                Drop("pronoun-suffixed form");
             }
             else
             {

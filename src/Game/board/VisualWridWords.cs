@@ -1,8 +1,8 @@
 namespace Vajeh.Game;
 
 /// <summary>
-/// Shows the word being written above the circle, shaped for display. A finished word that is no word of
-/// the level turns the pill red and shakes it before it fades.
+/// Shows the word being written above the circle, spelled as the level's words are (<see cref="WrittenWordSpelling"/>).
+/// A finished word that is no word of the level turns the pill red and shakes it before it fades.
 /// </summary>
 public sealed class VisualWridWords : Behaviour
 {
@@ -81,9 +81,13 @@ public sealed class VisualWridWords : Behaviour
         textPanel?.SetActive(true);
         if (visualText != null)
         {
-            visualText.text = word;
+            visualText.text = WrittenWordSpelling.Spell(word, Answers(), Sugarcone.Instance?.mineWordArray ?? []);
         }
     }
+
+    /// <summary>The answers of the board in board order.</summary>
+    private static string[] Answers()
+        => Monitors.Monitor.Instance?.GetDataWords().Select(d => string.Concat(d.words)).ToArray() ?? [];
 
     private void ShowWrong()
     {

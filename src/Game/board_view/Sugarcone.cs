@@ -112,9 +112,17 @@ public sealed class Sugarcone : Behaviour
         }
     }
 
-    public bool IsRepeatedWord(string word) => repeatedWordList.Contains(word, StringComparer.Ordinal);
+    /// <summary>The word was counted before, in any level; the alef with madda counts as a plain alef on both sides.</summary>
+    public bool IsRepeatedWord(string word) => Contains(repeatedWordList, word);
 
-    public bool CheckWord(string word) => mineWordArray.Contains(word, StringComparer.Ordinal);
+    /// <summary>The word is a bonus word of the level; the alef with madda counts as a plain alef on both sides.</summary>
+    public bool CheckWord(string word) => Contains(mineWordArray, word);
+
+    private static bool Contains(IEnumerable<string> words, string word)
+    {
+        var folded = MyEx.Fold(word);
+        return words.Any(w => string.Equals(MyEx.Fold(w), folded, StringComparison.Ordinal));
+    }
 
     /// <summary>Counts a bonus word and adds it to the end of the word list file (a line feed, then the word).</summary>
     public void FindWord(string word)

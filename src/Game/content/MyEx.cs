@@ -28,5 +28,6 @@ public static class MyEx
 
     public static int GetNuberofWord(List<string> words, string targetWord) => GetNuberofWord(words.ToArray(), targetWord);
 
-    private static string Fold(string letter) => letter == AlefMadda ? Alef : letter;
+    /// <summary>The word (or letter) with every alef with madda written as a plain alef: the form in which words are compared.</summary>
+    public static string Fold(string word) => word.Replace(AlefMadda, Alef, StringComparison.Ordinal);
 }

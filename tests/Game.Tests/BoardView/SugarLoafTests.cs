@@ -131,14 +131,14 @@ public sealed class SugarLoafTests : IDisposable
         Assert.Equal(2, Loaf.sugarLoaf);
     }
 
-    /// <summary>The board folds the alef with madda into a plain alef; the meaning words are compared as stored.</summary>
+    /// <summary>The alef with madda counts as a plain alef on both sides; other letters are compared exactly.</summary>
     [Theory]
-    [InlineData("آب", "آب", false)]
+    [InlineData("آب", "آب", true)]
     [InlineData("اب", "آب", true)]
     [InlineData("بي", "بی", false)]
     [InlineData("بی", "بی", true)]
     [InlineData("بی", "دی", false)]
-    public void Meaning_words_are_compared_exactly(string meaningWord, string traced, bool counted)
+    public void Bonus_words_are_compared_with_the_alef_with_madda_folded(string meaningWord, string traced, bool counted)
     {
         var catalogue = Levels.Catalogue(3, new[] { 3 }, 3, new[] { "آبی", "بيد" });
         catalogue.levels[0].meanWordArray = new List<string> { meaningWord };
@@ -151,6 +151,23 @@ public sealed class SugarLoafTests : IDisposable
         Assert.Equal(counted ? 1 : 0, Loaf.sugarLoaf);
         Assert.Equal(counted ? 0 : 1, Mistakes);
         Assert.Equal(counted ? 1 : 0, File.ReadAllBytes(WordList).Count(b => b == (byte)'\n'));
+    }
+
+    [Fact]
+    public void A_word_in_the_word_list_with_an_alef_with_madda_is_repeated_when_traced_again()
+    {
+        var catalogue = Levels.Catalogue(3, new[] { 3 }, 3, new[] { "آبی", "بيد" });
+        catalogue.levels[0].meanWordArray = new List<string> { "آب" };
+        _world = new GameWorld(GameWorld.With(catalogue));
+        World.LoadGame(0);
+        File.WriteAllBytes(WordList, ListBytes("آب"));
+        World.LoadGame(0);
+        var repeated = 0;
+        Loaf.OnRepeatedWord += () => repeated++;
+
+        GameWorld.WriteWord("آب");
+
+        Assert.Equal((1, 0), (repeated, Loaf.sugarLoaf));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class LetterGestureTests : IDisposable
 
         var letters = buttons.Select(b => b.targetword).ToArray();
         Assert.Equal(string.Concat(letters), Written);
-        Assert.Equal(new[] { 1, 2, 3 }.Select(n => string.Concat(letters.Take(n))), shown);
+        Assert.Equal(new[] { "ب", "با", "بار" }, shown); // spelled as the answer, not as the circle's shared «آ»
         Assert.True(WrittenWord.textPanel!.activeBool);
         Assert.Equal(3, Trace.childCount);
         Assert.True(Played("letter"));

@@ -81,20 +81,29 @@ public sealed class GenerateTests : IDisposable
     }
 
     [Fact]
-    public void The_lexicon_keeps_normalised_words_and_drops_lookup_forms_suffixed_forms_and_removed_words()
+    public void The_lexicon_keeps_normalised_words_and_suffixed_forms_and_drops_lookup_forms_and_removed_words()
     {
         string[] exported =
         [
             "کتاب", "~کتاب", "کتابم", "کتابشان", "بام", "با", "کِتابخانه", "آسمان", "آس", "می‌روم", "كتاب", "مسألة", "بزرگترینها",
-            "ماهی", "کیر", "کیرها", "ـب", "نا",
+            "ماهی", "کیر", "کیرها", "ـب", "نا", "گوش", "گوشت", "انگشت", "انگش", "مرد", "مردم", "خان", "خانم", "دولت", "دول",
         ];
 
         var result = LexiconBuilder.Build(exported, ["# vulgar", "کیر*", "نا"]);
 
-        Assert.Equal(new[] { "آس", "آسمان", "با", "بام", "ماهی", "کتاب", "کتابخانه" }, result.words);
+        Assert.Equal(
+            new[] { "آس", "آسمان", "انگش", "انگشت", "با", "بام", "خان", "خانم", "دول", "دولت", "ماهی", "مرد", "مردم", "کتاب", "کتابخانه", "کتابشان", "کتابم", "گوش", "گوشت" },
+            result.words);
         Assert.Equal(1, result.dropped["folded lookup form (~)"]);
-        Assert.Equal(2, result.dropped["pronoun-suffixed form"]);
         Assert.Equal(3, result.dropped["on the removal list"]);
+    }
+
+    [Fact]
+    public void The_shipped_lexicon_holds_common_words_that_look_suffixed_and_common_two_letter_words()
+    {
+        var words = File.ReadLines(Path.Combine(Shipped, "lexicon", LexiconBuilder.FileName)).ToHashSet(StringComparer.Ordinal);
+
+        Assert.All(["گوشت", "انگشت", "مردم", "خانم", "ساختمان", "دولت", "فیلم", "بیست", "کتابم", "سن", "صف", "رف", "حج"], w => Assert.Contains(w, words));
     }
 
     [Fact]
