@@ -16,9 +16,10 @@ internal static unsafe class GlfwEvents
     private const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
     private const string SetWindowRefreshCallback = "glfwSetWindowRefreshCallback";
     private const string WaitEventsTimeout = "glfwWaitEventsTimeout";
+    private const string Init = "glfwInit";
 
     /// <summary>The symbols looked up in Raylib's library: an exported one to find where it is loaded, and the GLFW functions.</summary>
-    public static readonly string[] FunctionNames = { Anchor, SetMouseButtonCallback, SetWindowRefreshCallback, WaitEventsTimeout };
+    public static readonly string[] FunctionNames = { Anchor, SetMouseButtonCallback, SetWindowRefreshCallback, WaitEventsTimeout, Init };
 
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibMouseButton;
     private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
@@ -26,6 +27,39 @@ internal static unsafe class GlfwEvents
     private static bool _exposed;
 
     public static bool available { get; private set; }
+
+    /// <summary>
+    /// Starts the GLFW inside Raylib before Raylib does, because Raylib carries on after a GLFW that could not reach
+    /// the display and crashes in its next call. A start refused by the display is tried a few times (a busy X
+    /// server can refuse one connection); GLFW keeps the first start that works and Raylib's own start then only
+    /// finds it done. Null when the function cannot be found (nothing is known then), else whether GLFW started.
+    /// </summary>
+    public static bool? Start(int attempts = 3)
+    {
+        Dictionary<string, IntPtr>? functions;
+        try
+        {
+            functions = FindFunctions();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or KeyNotFoundException or EntryPointNotFoundException or DllNotFoundException)
+        {
+            return null;
+        }
+        if (functions == null)
+        {
+            return null;
+        }
+        var init = (delegate* unmanaged[Cdecl]<int>)functions[Init];
+        for (var attempt = 1; attempt <= attempts; attempt++)
+        {
+            if (init() != 0)
+            {
+                return true;
+            }
+            System.Threading.Thread.Sleep(50 * attempt);
+        }
+        return false;
+    }
 
     /// <summary>Hooks the window's mouse-button and refresh events; call once after the window is open.</summary>
     public static void Attach()
