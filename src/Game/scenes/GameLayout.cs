@@ -26,6 +26,7 @@ public sealed class GameLayout : Behaviour
 
     private readonly Dictionary<RectTransform, Place> _portrait = new();
     private Vector2 _arrangedFor;
+    private Vector2? _circleAt;
 
     /// <summary>How the scene is arranged now.</summary>
     public bool landscape { get; private set; }
@@ -52,7 +53,6 @@ public sealed class GameLayout : Behaviour
             }
         }
         _arrangedFor = size;
-        var circleBefore = CircleCentre();
         landscape = Canvas.isLandscape;
         foreach (var (rt, place) in _portrait)
         {
@@ -64,10 +64,13 @@ public sealed class GameLayout : Behaviour
             (wide ?? place).ApplyTo(rt);
         }
         Refit();
-        if (CircleCentre() - circleBefore is var moved && moved != Vector2.Zero)
+        // The trace was drawn where the circle was last arranged (the canvas has already changed shape under it).
+        var circleAt = CircleCentre();
+        if (_circleAt is { } before && circleAt != before)
         {
-            LineRendererController.Instance?.Move(moved);
+            LineRendererController.Instance?.Move(circleAt - before);
         }
+        _circleAt = circleAt;
     }
 
     /// <summary>The landscape place of a part of the scene on a canvas of that size; null keeps its portrait place.</summary>
