@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private int _frame;
     private readonly Stopwatch _frameClock = new();
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly WindowPlacement? _placement;
 
     public RaylibHost(WindowOptions options)
     {
@@ -49,6 +50,11 @@ public sealed class RaylibHost : IDisposable
             throw new DisplayUnavailableException($"The window could not be opened on the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".");
         }
         GlfwEvents.Attach();
+        if (options.geometryPath != null)
+        {
+            _placement = new WindowPlacement(options.geometryPath);
+            _placement.Restore();
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -113,6 +119,7 @@ public sealed class RaylibHost : IDisposable
         var height = Raylib.GetScreenHeight();
         Screen.SetSize(width, height);
         ReadWindowEvents();
+        _placement?.Follow();
         if (GlfwEvents.available)
         {
             GlfwEvents.DrainInto(_input, height);
@@ -240,6 +247,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _placement?.Save();
         _audio.Dispose();
         RaylibAudio.Stop();
         _fonts.Dispose();

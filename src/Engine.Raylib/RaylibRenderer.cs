@@ -86,6 +86,10 @@ internal sealed class RaylibRenderer : IRenderBackend
         {
             rect = FitAspect(rect, MathF.Abs(source.Width / source.Height));
         }
+        if (s.cropToFill && rect.height != 0)
+        {
+            source = CropToAspect(source, rect.width / rect.height);
+        }
         if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Radial360)
         {
             DrawRadial(map, texture, source, rect, s, color);
@@ -132,6 +136,22 @@ internal sealed class RaylibRenderer : IRenderBackend
             return new Rectangle(uv.x * texture.Width, (1f - uv.yMax) * texture.Height, uv.width * texture.Width, uv.height * texture.Height);
         }
         return new Rectangle(0, 0, texture.Width, texture.Height);
+    }
+
+    /// <summary>The middle part of the texture's region that has the given aspect (width / height).</summary>
+    internal static Rectangle CropToAspect(Rectangle source, float aspect)
+    {
+        if (source.Height == 0 || aspect <= 0f)
+        {
+            return source;
+        }
+        if (source.Width / source.Height > aspect)
+        {
+            var w = source.Height * aspect;
+            return new Rectangle(source.X + ((source.Width - w) / 2f), source.Y, w, source.Height);
+        }
+        var h = source.Width / aspect;
+        return new Rectangle(source.X, source.Y + ((source.Height - h) / 2f), source.Width, h);
     }
 
     private static Rect FitAspect(Rect rect, float aspect)

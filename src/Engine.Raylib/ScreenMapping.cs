@@ -2,19 +2,21 @@ using Vajeh.Engine;
 
 namespace Vajeh.Engine.RaylibBackend;
 
-/// <summary>Canvas units (y up) to window pixels (y down), with the canvas centred and letterboxed.</summary>
+/// <summary>Canvas units (y up) to window pixels (y down), with the canvas centred (letterboxed when portrait).</summary>
 internal readonly struct ScreenMapping
 {
     private readonly float _scale;
     private readonly float _left;
     private readonly float _bottom;
     private readonly float _height;
+    private readonly Vector2 _size;
 
     public ScreenMapping(int width, int height)
     {
-        _scale = MathF.Min(width / Canvas.referenceWidth, height / Canvas.referenceHeight);
-        _left = (width - (Canvas.referenceWidth * _scale)) / 2f;
-        _bottom = (height - (Canvas.referenceHeight * _scale)) / 2f;
+        _scale = Canvas.ScaleFor(width, height);
+        _size = Canvas.SizeFor(width, height);
+        _left = (width - (_size.X * _scale)) / 2f;
+        _bottom = (height - (_size.Y * _scale)) / 2f;
         _height = height;
     }
 
@@ -29,5 +31,5 @@ internal readonly struct ScreenMapping
         return new Rectangle(topLeft.X, topLeft.Y, world.width * _scale, world.height * _scale);
     }
 
-    public Rectangle CanvasArea => ToScreen(Canvas.worldRect);
+    public Rectangle CanvasArea => ToScreen(new Rect(0f, 0f, _size.X, _size.Y));
 }

@@ -21,4 +21,7 @@ public sealed class WindowOptions
     public int screenshotFrame;
 
     public string? screenshotPath;
+
+    /// <summary>The file the window's place, size and mode are kept in between runs; null to keep them nowhere.</summary>
+    public string? geometryPath;
 }

@@ -138,6 +138,8 @@ internal static class Program
             codepoints = PersianShaper.DisplayCodepoints(),
             screenshotPath = options.screenshot,
             screenshotFrame = options.screenshot != null ? Math.Max(1, options.frames) : 0,
+            // A screenshot run opens at the default size every time and leaves the player's window alone.
+            geometryPath = options.screenshot == null ? Path.Combine(Application.persistentDataPath, WindowGeometry.FileName) : null,
         };
         RaylibHost host;
         try

@@ -1,7 +1,7 @@
 namespace Vajeh.Engine;
 
 /// <summary>
-/// The orthographic view of the canvas: it shows world rectangle (0, 0)–(1080, 1920) (world units are
+/// The orthographic view of the canvas: it shows the canvas, (0, 0)–(1080, 1920) in portrait (world units are
 /// canvas units, centred on the canvas centre) in the letterboxed area of the screen. Viewport points
 /// run 0..1 over that view; screen points are pixels with the origin bottom-left. z passes through.
 /// </summary>

@@ -38,6 +38,9 @@ public record struct DrawSprite
     public bool fillClockwise;
     public bool preserveAspect;
 
+    /// <summary>Show the middle of the picture at its own aspect over the whole rectangle, cutting off what overflows.</summary>
+    public bool cropToFill;
+
     /// <summary>For a horizontal fill: the visible region of <see cref="rect"/> and the matching fraction of the texture (0..1).</summary>
     public readonly void GetHorizontalFill(out Rect visible, out Rect uv)
     {

@@ -25,6 +25,9 @@ public sealed class Image : Graphic
     public FillMethod fillMethod;
     public bool preserveAspect;
 
+    /// <summary>Covers the whole rectangle with the picture at its own aspect, cutting off its overflowing edges (a backdrop).</summary>
+    public bool cropToFill;
+
     /// <summary>Where the fill starts: an <see cref="OriginHorizontal"/> or <see cref="Origin360"/> value.</summary>
     public int fillOrigin;
 
@@ -74,6 +77,7 @@ public sealed class Image : Graphic
             fillOrigin = fillOrigin,
             fillClockwise = fillClockwise,
             preserveAspect = preserveAspect,
+            cropToFill = cropToFill,
         });
     }
 }

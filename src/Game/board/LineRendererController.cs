@@ -65,6 +65,20 @@ public sealed class LineRendererController : Behaviour
         lostLineRenderer = _segments.Count > 0 ? _segments[^1] : null;
     }
 
+    /// <summary>Moves the whole line by the given distance, as when the circle is laid out elsewhere.</summary>
+    public void Move(Vector2 distance)
+    {
+        var by = new Vector3(distance, 0f);
+        foreach (var segment in _segments)
+        {
+            for (var i = 0; i < segment.positionCount; i++)
+            {
+                segment.SetPosition(i, segment.GetPosition(i) + by);
+            }
+        }
+        mousePos += by;
+    }
+
     public void ClearList()
     {
         foreach (var child in transform.children.ToArray())

@@ -22,7 +22,7 @@ public static class AlreadyRunningSceneBuilder
     {
         new GameObject("Main Camera").AddComponent<Camera>();
         var canvas = Canvas.Create("Canvas").transform;
-        Ui.Shape(Ui.Fill("Background", canvas), Palette.PackBackgrounds[0]);
+        Ui.Shape(Ui.Backdrop("Background", canvas), Palette.PackBackgrounds[0]);
         var card = Ui.Box("Card", canvas, new Vector2(0.5f, 0.5f), new Vector2(880, 560));
         Ui.Shape(card, Palette.Cream, 48f);
         Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90)), Title, 56, Palette.Ink);

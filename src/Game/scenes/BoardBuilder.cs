@@ -40,13 +40,7 @@ internal static class BoardBuilder
         var view = board.gameObject.AddComponent<VisualMonitor>();
         view.group = board;
         view.visualQues = question;
-        // Budgets in cells and rows at scale 1, with the spacing between columns and rows that does not scale.
-        var cell = CellSize + CellSpacing;
-        var row = CellSize + (2 * BlockPadding);
-        view.maxWidth = Width / cell;
-        view.columnGap = ColumnSpacing / cell;
-        view.maxHeight = height / row;
-        view.rowGap = RowSpacing / row;
+        Budget(view, Width, height);
         view.maxSize = LargestScale;
         view.breakCounts = new List<int> { 4 };
         view.column = ColumnTemplate();
@@ -57,6 +51,17 @@ internal static class BoardBuilder
         view.findWord_SoundEfact = Sound(sounds, GameSounds.Find);
         view.win_SoundEfact = Sound(sounds, GameSounds.Win);
         return view;
+    }
+
+    /// <summary>Gives the board an area of that size: budgets in cells and rows at scale 1, with the spacing between columns and rows that does not scale.</summary>
+    public static void Budget(VisualMonitor view, float width, float height)
+    {
+        var cell = CellSize + CellSpacing;
+        var row = CellSize + (2 * BlockPadding);
+        view.maxWidth = width / cell;
+        view.columnGap = ColumnSpacing / cell;
+        view.maxHeight = height / row;
+        view.rowGap = RowSpacing / row;
     }
 
     private static AudioSource Sound(GameObject owner, AudioClip clip)

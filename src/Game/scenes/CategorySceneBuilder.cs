@@ -7,7 +7,7 @@ internal static class CategorySceneBuilder
     {
         GameScenes.AddPersistentObjects();
         var canvas = Canvas.Create("Canvas").transform;
-        Ui.Shape(Ui.Fill("Background", canvas), Palette.PackBackgrounds[1]);
+        Ui.Shape(Ui.Backdrop("Background", canvas), Palette.PackBackgrounds[1]);
         Ui.Label(Ui.Box("Title", canvas, new Vector2(0.5f, 0.5f), new Vector2(900, 200)), "دسته‌ها به زودی", 80, Palette.Cream);
         var controller = SceneShell.Add(canvas, isMainMenu: false);
         SceneShell.CornerButton(canvas, "Back", new Vector2(1f, 1f), new Vector2(-90, -90), "pictures/ui/back.png", "›", controller.GoToMainMenuScenes);

@@ -28,7 +28,7 @@ internal static class Dialogs
     /// <summary>A hidden fading panel over the whole canvas with a card in the middle.</summary>
     public static (PanelScript panel, RectTransform card) Modal(Transform canvas, string name, Vector2 size)
     {
-        var root = Ui.Fill(name, canvas);
+        var root = Ui.Backdrop(name, canvas);
         root.gameObject.AddComponent<Overlay>();
         Ui.Shape(root, Color.FromHex("#00000099"), 0f, raycast: true);
         var panel = Ui.Panel(root.gameObject, 0.2f, fade: true);

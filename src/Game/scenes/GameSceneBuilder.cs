@@ -15,13 +15,15 @@ internal static class GameSceneBuilder
         new GameObject("GamePlayAnalytics").AddComponent<GamePlayAnalytics>();
         LetterTable.Build();
 
-        var canvas = Canvas.Create("Canvas").transform;
+        var root = Canvas.Create("Canvas");
+        root.AllowLandscape();
+        var canvas = root.transform;
         Background(canvas);
         Title(canvas);
         var question = QuestionPanel(canvas);
         var board = BoardBuilder.Build(canvas, question);
         WrittenWord(canvas);
-        CircleBuilder.Build(canvas);
+        var circle = CircleBuilder.Build(canvas);
         BonusBuilder.Build(canvas, sugarcone);
         var flights = EconomyBuilder.Build(canvas, board);
         CoachBuilder.Build(canvas, StoreBuilder.Build(canvas, canvas, StoreBuilder.BesideBack));
@@ -38,11 +40,24 @@ internal static class GameSceneBuilder
         AdBuilder.Manager();
         ToastBuilder.Build(canvas);
         SceneShell.Curtain(canvas);
+        Layout(canvas, board, circle);
+    }
+
+    /// <summary>Last, so that it knows every part of the scene by its portrait place.</summary>
+    private static void Layout(Transform canvas, VisualMonitor board, VisualTrayOfWords circle)
+    {
+        var layout = new GameObject("GameLayout").AddComponent<GameLayout>();
+        layout.canvas = (RectTransform)canvas;
+        layout.board = board;
+        layout.boardArea = board.transform.parent as RectTransform;
+        layout.circle = circle.transform.parent as RectTransform;
+        layout.withQuestion = LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame;
+        layout.Arrange();
     }
 
     private static void Background(Transform canvas)
     {
-        var rug = Ui.Fill("Background", canvas);
+        var rug = Ui.Backdrop("Background", canvas);
         var catalogue = LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame ? GameContent.current?.withQuestion : GameContent.current?.withOutQuestion;
         var pack = 0;
         if (catalogue != null && catalogue.levelPackData.Count > 0)

@@ -8,7 +8,7 @@ internal static class LoadingSceneBuilder
         GameScenes.AddPersistentObjects();
         new GameObject("Main Camera").AddComponent<Camera>();
         var canvas = Canvas.Create("Canvas").transform;
-        Ui.Shape(Ui.Fill("Background", canvas), Palette.PackBackgrounds[0]);
+        Ui.Shape(Ui.Backdrop("Background", canvas), Palette.PackBackgrounds[0]);
         Logo.Add(canvas, new Vector2(0, 0));
         new GameObject("Loading").AddComponent<Loading>();
         new GameObject("NotificationManager").AddComponent<NotificationManager>();

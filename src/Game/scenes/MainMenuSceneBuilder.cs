@@ -14,7 +14,7 @@ internal static class MainMenuSceneBuilder
         new GameObject("StatsInitializer").AddComponent<StatsInitializer>();
         new GameObject("FirstOpen").AddComponent<FirstOpen>();
         var canvas = Canvas.Create("Canvas").transform;
-        var background = Ui.Fill("Background", canvas);
+        var background = Ui.Backdrop("Background", canvas);
         if (Assets.Exists("pictures/packs/q1/rug.png"))
         {
             Ui.Picture(background, "pictures/packs/q1/rug.png").preserveAspect = false;

@@ -24,7 +24,7 @@ internal static class SceneShell
     /// <summary>The curtain over everything, shown as the scene opens and fading away when it starts.</summary>
     public static PanelScript Curtain(Transform canvas)
     {
-        var rt = Ui.Fill("Curtain", canvas);
+        var rt = Ui.Backdrop("Curtain", canvas);
         Ui.Shape(rt, Color.FromHex("#120E1A"), 0f, raycast: true);
         var panel = Ui.Panel(rt.gameObject, 0.35f, fade: true);
         new GameObject("Transition").AddComponent<Transition>().transitionPanel = panel;

@@ -31,6 +31,14 @@ internal static class Ui
         return rt;
     }
 
+    /// <summary>A rectangle over the whole window, the letterbox bars beside a portrait canvas included (backdrops, veils).</summary>
+    public static RectTransform Backdrop(string name, Transform canvas)
+    {
+        var rt = Fill(name, canvas);
+        rt.gameObject.AddComponent<FullBleed>();
+        return rt;
+    }
+
     public static Image Shape(RectTransform rt, Color color, float cornerRadius = 0f, bool raycast = false)
     {
         var image = rt.gameObject.AddComponent<Image>();

@@ -21,6 +21,8 @@ public sealed class ContrastTests : IDisposable
         "quit question",
         "game",
         "game without questions",
+        "game in a wide window",
+        "main menu in a wide window",
         "win panel",
         "new pack",
         "sugar loaf",
@@ -116,6 +118,14 @@ public sealed class ContrastTests : IDisposable
             case "game without questions":
                 LevelManager.typeGame = LevelManager.TypeGame.withOutQuestionGame;
                 _world.LoadGame(0);
+                break;
+            case "game in a wide window":
+                Screen.SetSize(1600, 900);
+                _world.LoadGame(0);
+                break;
+            case "main menu in a wide window":
+                Screen.SetSize(1600, 900);
+                StartGame(_world);
                 break;
             case "win panel":
                 _world.LoadGame(0);
