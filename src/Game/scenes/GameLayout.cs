@@ -95,6 +95,9 @@ public sealed class GameLayout : Behaviour
                 return portrait.With(bottomLeft, new Vector2(sideCentre, size.Y / 2f), new Vector2(MathF.Min(portrait.size.X, side - Margin), portrait.size.Y));
             case CoachBuilder.OfferName:
                 return portrait.With(bottomLeft, new Vector2(ColumnWidth + Margin + (portrait.size.X / 2f), Margin + (portrait.size.Y / 2f)));
+            case CommentBuilder.CommentButton:
+                // The corner of the left column, as far across as in portrait and as high.
+                return portrait.With(bottomLeft, new Vector2((portrait.anchorMin.X * Canvas.portraitWidth) + portrait.position.X, portrait.position.Y));
             case "LetterCircle":
             case "WrittenWord":
             case "BonusFoundBefore":
