@@ -24,14 +24,35 @@ public sealed class GameInput : Behaviour, IPointerDownHandler, IPointerUpHandle
     {
         var tray = TrayOfWords.Instance;
         lettersAtPress = tray?.writeWordList.Count ?? 0;
-        if (ClickLettersSetting.enabled && VisualTrayOfWords.Instance is { path.Count: > 0 } circle && circle.path[^1].IsMousInMe())
+        if (ClickLettersSetting.enabled && VisualTrayOfWords.Instance is { path.Count: > 0 } circle)
         {
-            WordInProgress.Publish();
-            lettersAtPress = 0;
-            return;
+            var under = ButtonAt(circle, eventData.position);
+            if (under == circle.path[^1])
+            {
+                WordInProgress.Publish();
+                lettersAtPress = 0;
+                return;
+            }
+            // A quick click is pressed and released within one frame, before a drag could select the button.
+            if (under is { thuckedMe: false })
+            {
+                WordInProgress.Select(under);
+            }
         }
         stay = true;
         OnClickDown?.Invoke();
+    }
+
+    /// <summary>The button whose hit circle holds the screen point, or null.</summary>
+    private static Word_Btn? ButtonAt(VisualTrayOfWords circle, Vector2 screen)
+    {
+        if (Camera.main is not { } camera)
+        {
+            return null;
+        }
+        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        var at = new Vector2(world.X, world.Y);
+        return circle.word_BtnList.FirstOrDefault(b => Vector2.Distance(at, new Vector2(b.transform.position.X, b.transform.position.Y)) <= b.radius);
     }
 
     public void OnPointerUp(PointerEventData eventData)

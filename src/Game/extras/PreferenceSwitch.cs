@@ -15,6 +15,15 @@ public sealed class PreferenceSwitch : Behaviour
         }
     }
 
+    /// <summary>The choice may change elsewhere (F11 while the panel is open): the switch follows it.</summary>
+    protected override void Update()
+    {
+        if (toggle != null && read != null && toggle.isOn != read())
+        {
+            toggle.SetIsOnWithoutNotify(read());
+        }
+    }
+
     /// <summary>Stores the toggle's state; bound to its change.</summary>
     public void Store()
     {

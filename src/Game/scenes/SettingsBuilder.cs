@@ -9,7 +9,7 @@ internal static class SettingsBuilder
         Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -80)), "تنظیمات", 64, Palette.Ink);
         SoundSwitch(card, "Music", "موسیقی", new Vector2(0, 280), background: true);
         SoundSwitch(card, "Effects", "صداها", new Vector2(0, 130), background: false);
-        PreferenceSwitch(card, "ClickLetters", "زدن حرف‌ها", new Vector2(0, -20), () => ClickLettersSetting.enabled, on => ClickLettersSetting.enabled = on);
+        PreferenceSwitch(card, "ClickLetters", "کلیک روی حرف‌ها", new Vector2(0, -20), () => ClickLettersSetting.enabled, on => ClickLettersSetting.enabled = on);
         PreferenceSwitch(card, "FullScreen", "تمام‌صفحه", new Vector2(0, -170), () => FullScreenSetting.enabled, FullScreenSetting.Set);
         var version = Ui.Box("Version", card, new Vector2(0.5f, 0f), new Vector2(500, 70), new Vector2(0, 200));
         Ui.Shape(version, Palette.Cream.WithAlpha(0.01f), 0f, raycast: true);

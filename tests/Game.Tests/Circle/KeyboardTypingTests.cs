@@ -75,6 +75,7 @@ public sealed class KeyboardTypingTests : IDisposable
     [InlineData("hhfv", "ابر")]
     [InlineData("h5ظv", "ار")]
     [InlineData("fvvh", "برا")]
+    [InlineData("Hfv", "ابر")]
     public void Letters_the_circle_has_no_free_button_for_are_ignored(string typed, string written)
     {
         Open();
@@ -162,5 +163,15 @@ public sealed class KeyboardTypingTests : IDisposable
 
         Assert.Equal(written, Written);
         Assert.Equal(offer, Shell.MenuScreens.PanelShown(CoachBuilder.OfferName));
+    }
+
+    [Fact]
+    public void Every_letter_a_level_may_use_can_be_typed_on_an_English_keyboard()
+    {
+        var reachable = PersianKeys.EnglishPositions.Values.ToHashSet();
+
+        Assert.DoesNotContain(GameLetters.All, c => !reachable.Contains(c));
+        Assert.All(PersianKeys.EnglishPositions, pair => Assert.Equal(pair.Value.ToString(), PersianKeys.Letter(pair.Key.ToString())));
+        Assert.Equal(PersianKeys.EnglishPositions.Count, reachable.Count);
     }
 }
