@@ -35,11 +35,15 @@ public sealed class KeyboardTypingTests : IDisposable
         _world.host.Step();
     }
 
-    /// <summary>The Persian layout types the letters; the English one types the keys at their places (h ا, f ب, v ر, n د).</summary>
+    /// <summary>
+    /// The Persian layout types the letters; the English one types the keys at their places (h ا, f ب, v ر, n د).
+    /// ا takes a button of آ, and the Arabic ye some Persian layouts type takes a button of ی.
+    /// </summary>
     [Theory]
     [InlineData("ابر", "بار", "ابر", "بار")]
     [InlineData("hfv", "fhv", "ابر", "بار")]
     [InlineData("hf", "fhn", "آب", "باد")]
+    [InlineData("ب\u064Aد", "fhn", "بید", "باد")]
     public void Typing_every_answer_and_Return_wins_the_level_as_a_drag_does(string first, string second, string answer1, string answer2)
     {
         Open(answer1, answer2);
@@ -55,6 +59,9 @@ public sealed class KeyboardTypingTests : IDisposable
 
         Assert.Equal(first.Length, GameWorld.Tray.writeWordList.Count);
         Assert.Equal(first.Length, Trace.childCount);
+        // No finger draws it: the open end of the trace rests on the last letter.
+        var open = Trace.GetChild(Trace.childCount - 1).GetComponent<LineRenderer>()!;
+        Assert.Equal(open.GetPosition(0), open.GetPosition(1));
         Assert.Equal(first.Length, LetterCircle.Buttons.Count(b => b.thuckedMe && b.image!.enabled));
         var pitches = AudioBackend.headless.played.Where(r => r.clip.name == "letter").Select(r => r.playback.pitch);
         Assert.Equal(Enumerable.Range(1, first.Length).Select(n => 1f + (0.1f * n)), pitches, (a, b) => MathF.Abs(a - b) < 1e-4f);
@@ -146,6 +153,24 @@ public sealed class KeyboardTypingTests : IDisposable
         Type("hfv");
 
         Assert.Equal("", Written);
+    }
+
+    [Fact]
+    public void Nothing_is_typed_while_a_dialog_is_open_and_Escape_then_closes_the_dialog()
+    {
+        Open();
+        Type("h");
+        var store = Object.FindObjectsOfType<PanelScript>(includeInactive: true).First(p => p.gameObject.name == StoreBuilder.StorePanel);
+        store.SetActive(true);
+        _world.host.Step(20);
+
+        Type("fv");
+        Press(KeyCode.Escape);
+        _world.host.Step(20);
+
+        Assert.Equal("ا", Written);
+        Assert.False(store.activeBool);
+        Assert.Equal(GameScenes.Game, SceneManager.GetActiveScene().name);
     }
 
     /// <summary>S types س on an English keyboard: with س in the circle the developer's S key does not call the offer up.</summary>
