@@ -17,13 +17,20 @@ internal static unsafe class GlfwEvents
     private const string SetWindowRefreshCallback = "glfwSetWindowRefreshCallback";
     private const string WaitEventsTimeout = "glfwWaitEventsTimeout";
     private const string Init = "glfwInit";
+    private const string SetKeyCallback = "glfwSetKeyCallback";
+    private const string SetCharCallback = "glfwSetCharCallback";
 
     /// <summary>The symbols looked up in Raylib's library: an exported one to find where it is loaded, and the GLFW functions.</summary>
-    public static readonly string[] FunctionNames = { Anchor, SetMouseButtonCallback, SetWindowRefreshCallback, WaitEventsTimeout, Init };
+    public static readonly string[] FunctionNames = { Anchor, SetMouseButtonCallback, SetWindowRefreshCallback, WaitEventsTimeout, SetKeyCallback, SetCharCallback, Init };
 
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibMouseButton;
     private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> _raylibKey;
+    private static delegate* unmanaged[Cdecl]<IntPtr, uint, void> _raylibChar;
     private static readonly List<PointerEvent> Pending = new();
+
+    /// <summary>Keys (press, repeat, release) and typed characters in the order the window reported them.</summary>
+    private static readonly List<(KeyboardKey key, int action, int codepoint)> PendingKeys = new();
     private static bool _exposed;
 
     public static bool available { get; private set; }
@@ -77,6 +84,10 @@ internal static unsafe class GlfwEvents
             var setRefresh = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, void>, IntPtr>)functions[SetWindowRefreshCallback];
             _waitEventsTimeout = (delegate* unmanaged[Cdecl]<double, void>)functions[WaitEventsTimeout];
             _raylibMouseButton = setMouse(window, &OnMouseButton);
+            var setKey = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>>)functions[SetKeyCallback];
+            var setChar = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, uint, void>, delegate* unmanaged[Cdecl]<IntPtr, uint, void>>)functions[SetCharCallback];
+            _raylibKey = setKey(window, &OnKey);
+            _raylibChar = setChar(window, &OnChar);
             setRefresh(window, &OnRefresh);
             available = true;
         }
@@ -86,7 +97,7 @@ internal static unsafe class GlfwEvents
         }
     }
 
-    /// <summary>Moves the pointer presses and releases since the last call, in order, into the frame's input.</summary>
+    /// <summary>Moves the pointer presses and releases, and the keys and typed characters, since the last call, in order, into the frame's input.</summary>
     public static void DrainInto(InputFrame input, int screenHeight)
     {
         foreach (var e in Pending)
@@ -102,6 +113,25 @@ internal static unsafe class GlfwEvents
             }
         }
         Pending.Clear();
+        foreach (var (key, action, codepoint) in PendingKeys)
+        {
+            if (codepoint != 0)
+            {
+                input.Type(char.ConvertFromUtf32(codepoint));
+            }
+            else if (KeyMap.Find(key) is { } known)
+            {
+                if (action == 0)
+                {
+                    input.KeyUp(known);
+                }
+                else
+                {
+                    input.KeyDown(known);
+                }
+            }
+        }
+        PendingKeys.Clear();
     }
 
     /// <summary>True once after the window system asked for the content to be drawn again (an expose).</summary>
@@ -139,6 +169,30 @@ internal static unsafe class GlfwEvents
         if (_raylibMouseButton != null)
         {
             _raylibMouseButton(window, button, action, mods);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        // GLFW's key numbers are Raylib's; action 0 is a release, 1 a press, 2 a repeat.
+        PendingKeys.Add(((KeyboardKey)key, action, 0));
+        if (_raylibKey != null)
+        {
+            _raylibKey(window, key, scancode, action, mods);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnChar(IntPtr window, uint codepoint)
+    {
+        if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+        {
+            PendingKeys.Add((KeyboardKey.Null, 1, (int)codepoint));
+        }
+        if (_raylibChar != null)
+        {
+            _raylibChar(window, codepoint);
         }
     }
 

@@ -83,6 +83,7 @@ public sealed class RaylibHost : IDisposable
             var dt = now - last;
             last = now;
             _frameClock.Restart();
+            FollowWindowMode();
             ReadInput();
             _frame++;
             EngineLoop.Tick((float)dt, _input, _draw, (float)waited);
@@ -113,6 +114,15 @@ public sealed class RaylibHost : IDisposable
         return 0;
     }
 
+    /// <summary>Turns the window borderless at the desktop's resolution, or back into the window it was, as the game asks.</summary>
+    private static void FollowWindowMode()
+    {
+        if (WindowMode.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
     private void ReadInput()
     {
         var width = Raylib.GetScreenWidth();
@@ -131,13 +141,18 @@ public sealed class RaylibHost : IDisposable
         var mouse = Raylib.GetMousePosition();
         _input.mousePosition = new Vector2(mouse.X, height - mouse.Y);
         _input.mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        ReadKeys();
-        _typed.Clear();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        if (!GlfwEvents.available)
         {
-            _typed.Append(char.ConvertFromUtf32(c));
+            // Without the window's own events the order between typed characters and keys is lost: the
+            // characters go first, so letters typed just before Return are in the word it publishes.
+            _typed.Clear();
+            for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            {
+                _typed.Append(char.ConvertFromUtf32(c));
+            }
+            _input.Type(_typed.ToString());
+            ReadKeys();
         }
-        _input.typed = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
     /// <summary>Without the window's own events: the button as Raylib saw it change since the last frame.</summary>

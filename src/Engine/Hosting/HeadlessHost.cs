@@ -66,7 +66,7 @@ public sealed class HeadlessHost : IDisposable
         _input.KeyUp(key);
     }
 
-    public void Type(string text) => _input.typed += text;
+    public void Type(string text) => _input.Type(text);
 
     public void Dispose() => _run.Dispose();
 }

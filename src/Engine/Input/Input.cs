@@ -25,4 +25,7 @@ public static class Input
     public static bool GetKeyUp(KeyCode key) => _frame.keysUp.Contains(key);
 
     public static string inputString => _frame.typed;
+
+    /// <summary>The key presses and typed characters of this frame in the order they happened.</summary>
+    public static IReadOnlyList<KeyStroke> keyStrokes => _frame.keyStrokes;
 }

@@ -3,6 +3,9 @@ namespace Vajeh.Engine;
 /// <summary>A press or release of the primary pointer, where it happened (screen pixels, origin bottom left).</summary>
 public readonly record struct PointerEvent(bool down, Vector2 position);
 
+/// <summary>One press of a key the game knows (<see cref="text"/> empty) or one typed character (<see cref="key"/> None).</summary>
+public readonly record struct KeyStroke(KeyCode key, string text);
+
 /// <summary>
 /// What the player did since the previous frame, as the backend saw it, in the order it happened: a press and a
 /// release that both fall between two frames are both kept, so a quick click or key tap is never lost.
@@ -10,6 +13,7 @@ public readonly record struct PointerEvent(bool down, Vector2 position);
 public sealed class InputFrame
 {
     private readonly List<PointerEvent> _pointerEvents = new();
+    private readonly List<KeyStroke> _keyStrokes = new();
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left, as of the end of the frame's input.</summary>
     public Vector2 mousePosition;
@@ -29,7 +33,10 @@ public sealed class InputFrame
     public readonly List<KeyCode> keysUp = new();
 
     /// <summary>Characters typed this frame, in order.</summary>
-    public string typed = "";
+    public string typed { get; private set; } = "";
+
+    /// <summary>The key presses and typed characters of this frame, oldest first.</summary>
+    public IReadOnlyList<KeyStroke> keyStrokes => _keyStrokes;
 
     /// <summary>True when anything was pressed, released or typed this frame.</summary>
     public bool hasEvents => _pointerEvents.Count > 0 || keysDown.Count > 0 || keysUp.Count > 0 || typed.Length > 0;
@@ -50,7 +57,26 @@ public sealed class InputFrame
         mouseReleased = true;
     }
 
-    public void KeyDown(KeyCode key) => keysDown.Add(key);
+    public void KeyDown(KeyCode key)
+    {
+        keysDown.Add(key);
+        _keyStrokes.Add(new KeyStroke(key, ""));
+    }
+
+    /// <summary>Characters typed, one stroke per character (a pair of surrogates is one character).</summary>
+    public void Type(string text)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+        typed += text;
+        var each = System.Globalization.StringInfo.GetTextElementEnumerator(text);
+        while (each.MoveNext())
+        {
+            _keyStrokes.Add(new KeyStroke(KeyCode.None, each.GetTextElement()));
+        }
+    }
 
     public void KeyUp(KeyCode key) => keysUp.Add(key);
 
@@ -61,6 +87,7 @@ public sealed class InputFrame
         mouseReleased = false;
         keysDown.Clear();
         keysUp.Clear();
+        _keyStrokes.Clear();
         typed = "";
     }
 }

@@ -16,6 +16,7 @@ public enum KeyCode
     DownArrow,
     Home,
     End,
+    F11,
     F12,
     S,
 }

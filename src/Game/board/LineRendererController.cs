@@ -9,6 +9,9 @@ public sealed class LineRendererController : Behaviour
     public LineRenderer? visualLineRenderer;
     public LineRenderer? lostLineRenderer;
 
+    /// <summary>Whether the open end follows the pointer; typed letters leave it resting on the last letter.</summary>
+    public bool followPointer = true;
+
     private readonly List<LineRenderer> _segments = new();
 
     public static LineRendererController? Instance => Cache.Get();
@@ -22,13 +25,18 @@ public sealed class LineRendererController : Behaviour
         {
             mousePos = cam.ScreenToWorldPoint(Input.mousePosition);
         }
-        if (Input.GetMouseButtonUp(0))
+        if (Input.GetMouseButtonDown(0))
+        {
+            followPointer = true;
+        }
+        if (Input.GetMouseButtonUp(0) && GameInput.Instans?.HoldsWordOnRelease() != true)
         {
             ClearList();
         }
         if (lostLineRenderer.IsAlive())
         {
-            lostLineRenderer!.SetPosition(1, new Vector3(mousePos.X, mousePos.Y, transform.position.Z));
+            var end = followPointer ? mousePos : lostLineRenderer!.GetPosition(0);
+            lostLineRenderer!.SetPosition(1, new Vector3(end.X, end.Y, transform.position.Z));
         }
     }
 

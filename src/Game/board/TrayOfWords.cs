@@ -24,7 +24,7 @@ public sealed class TrayOfWords : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonUp(0))
+        if (Input.GetMouseButtonUp(0) && GameInput.Instans?.HoldsWordOnRelease() != true)
         {
             ClearWriteWordList();
         }

@@ -71,8 +71,8 @@ public sealed class TalkToplayer : Behaviour
 
     protected override void Update()
     {
-        // A developer's key: a player typing cannot call the offer up.
-        if (Input.GetKeyDown(KeyCode.S) && PlayerPrefs.GetInt("FullLevel") != 0)
+        // A developer's key: a player typing cannot call the offer up, nor a player typing س on an English keyboard.
+        if (Input.GetKeyDown(KeyCode.S) && PlayerPrefs.GetInt("FullLevel") != 0 && !KeyboardInput.IsTyping())
         {
             ShowDiscountedPurchase();
         }

@@ -70,6 +70,9 @@ internal static class Dialogs
         return true;
     }
 
+    /// <summary>True while any dialog is open.</summary>
+    public static bool AnyOpen() => Object.FindObjectsOfType<Overlay>().Any(o => o.isOpen);
+
     public static Button ActionButton(RectTransform card, string label, Vector2 offsetFromBottom, Action onClick, string name = "Button")
     {
         var rt = Ui.Box(name, card, new Vector2(0.5f, 0f), new Vector2(360, 110), offsetFromBottom);

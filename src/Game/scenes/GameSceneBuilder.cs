@@ -13,6 +13,7 @@ internal static class GameSceneBuilder
         var sugarcone = new GameObject("Sugarcone").AddComponent<Sugarcone>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("GamePlayAnalytics").AddComponent<GamePlayAnalytics>();
+        new GameObject("KeyboardInput").AddComponent<KeyboardInput>();
         LetterTable.Build();
 
         var root = Canvas.Create("Canvas");
@@ -115,7 +116,8 @@ internal static class GameSceneBuilder
     private static void WrittenWord(Transform canvas)
     {
         var pill = Ui.Box("WrittenWord", canvas, new Vector2(0.5f, 0f), new Vector2(560, 112), new Vector2(0, 905));
-        var background = Ui.Shape(pill, Palette.Accent, 56f);
+        var background = Ui.Shape(pill, Palette.Accent, 56f, raycast: true);
+        pill.gameObject.AddComponent<WrittenWordClick>();
         var panel = Ui.Panel(pill.gameObject, 0.2f, fade: true);
         var text = Ui.Label(Ui.Fill("Word", pill, 8f), "", 64, Palette.FoundInk);
         var display = new GameObject("WrittenWordDisplay").AddComponent<VisualWridWords>();

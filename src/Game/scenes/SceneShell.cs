@@ -18,6 +18,7 @@ internal static class SceneShell
         click.audioSource.outputAudioMixerGroup = GameScenes.EffectsGroup;
         // The settings toggles wait in a closed panel; this one sets the mixer from the stored settings as the scene starts.
         new GameObject("SoundSettings").AddComponent<SoundSettingToggle>();
+        new GameObject("FullScreenKey").AddComponent<FullScreenKey>();
         return controller;
     }
 

@@ -1,14 +1,16 @@
 namespace Vajeh.Game;
 
-/// <summary>The settings panel of the main menu: music and effects switches, and the hidden developer switch.</summary>
+/// <summary>The settings panel of the main menu: music, effects, letter clicking and full screen switches, and the hidden developer switch.</summary>
 internal static class SettingsBuilder
 {
     public static void Build(Transform canvas, RectTransform main)
     {
-        var (panel, card) = Dialogs.Modal(canvas, "SettingsPanel", new Vector2(880, 760));
+        var (panel, card) = Dialogs.Modal(canvas, "SettingsPanel", new Vector2(880, 1060));
         Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -80)), "تنظیمات", 64, Palette.Ink);
-        Switch(card, "Music", "موسیقی", new Vector2(0, 130), background: true);
-        Switch(card, "Effects", "صداها", new Vector2(0, -20), background: false);
+        SoundSwitch(card, "Music", "موسیقی", new Vector2(0, 280), background: true);
+        SoundSwitch(card, "Effects", "صداها", new Vector2(0, 130), background: false);
+        PreferenceSwitch(card, "ClickLetters", "کلیک روی حرف‌ها", new Vector2(0, -20), () => ClickLettersSetting.enabled, on => ClickLettersSetting.enabled = on);
+        PreferenceSwitch(card, "FullScreen", "تمام‌صفحه", new Vector2(0, -170), () => FullScreenSetting.enabled, FullScreenSetting.Set);
         var version = Ui.Box("Version", card, new Vector2(0.5f, 0f), new Vector2(500, 70), new Vector2(0, 200));
         Ui.Shape(version, Palette.Cream.WithAlpha(0.01f), 0f, raycast: true);
         Ui.Label(version, "واژه ۱٫۰", 34, Palette.Muted, font: Ui.RegularFont);
@@ -17,7 +19,27 @@ internal static class SettingsBuilder
         SceneShell.CornerButton(main, "Settings", new Vector2(1f, 1f), new Vector2(-90, -90), "pictures/ui/settings.png", "*", () => panel.SetActive(true));
     }
 
-    private static void Switch(RectTransform card, string name, string label, Vector2 offset, bool background)
+    private static void SoundSwitch(RectTransform card, string name, string label, Vector2 offset, bool background)
+    {
+        var toggle = Switch(card, name, label, offset);
+        var setting = toggle.gameObject.AddComponent<SoundSettingToggle>();
+        setting.background = background;
+        setting.toggle = toggle;
+        toggle.onValueChanged.AddListener(_ => setting.SetEnabled());
+    }
+
+    private static void PreferenceSwitch(RectTransform card, string name, string label, Vector2 offset, Func<bool> read, Action<bool> write)
+    {
+        var toggle = Switch(card, name, label, offset);
+        var setting = toggle.gameObject.AddComponent<PreferenceSwitch>();
+        setting.toggle = toggle;
+        setting.read = read;
+        setting.write = write;
+        toggle.onValueChanged.AddListener(_ => setting.Store());
+    }
+
+    /// <summary>A labelled switch: a track with a sliding knob, on at the right.</summary>
+    private static Toggle Switch(RectTransform card, string name, string label, Vector2 offset)
     {
         var row = Ui.Box(name, card, new Vector2(0.5f, 0.5f), new Vector2(700, 120), offset);
         Ui.Label(Ui.Box("Label", row, new Vector2(1f, 0.5f), new Vector2(400, 110), new Vector2(-200, 0)), label, 52, Palette.Ink, TextAnchor.MiddleRight);
@@ -33,10 +55,7 @@ internal static class SettingsBuilder
         slide.toggle = toggle;
         slide.onPosition = new Vector2(48, 0);
         slide.offPosition = new Vector2(132, 0);
-        var setting = track.gameObject.AddComponent<SoundSettingToggle>();
-        setting.background = background;
-        setting.toggle = toggle;
-        toggle.onValueChanged.AddListener(_ => setting.SetEnabled());
+        return toggle;
     }
 
     private static PanelScript DeveloperPanel(Transform canvas)

@@ -12,7 +12,8 @@ public sealed class EexControler : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(KeyCode.Escape))
+        // A word being typed takes Escape for itself: it drops the word, and only then does Escape go back.
+        if (!Input.GetKeyUp(KeyCode.Escape) || KeyboardInput.TakesBackKey())
         {
             return;
         }
