@@ -28,6 +28,12 @@ internal sealed class CommandLine
     /// <summary>The analytics server that the game's analytics events are also sent to; null keeps them on this computer.</summary>
     public Uri? analyticsServer { get; private set; }
 
+    /// <summary>With --export-save: write the whole saved game to this file and exit.</summary>
+    public string? exportSave { get; private set; }
+
+    /// <summary>With --import-save: replace the saved game by this file's and exit.</summary>
+    public string? importSave { get; private set; }
+
     public string? error { get; private set; }
 
     public IReadOnlyList<string> args { get; private set; } = Array.Empty<string>();
@@ -80,6 +86,12 @@ internal sealed class CommandLine
                 case "--data-dir":
                     result.ReadText(args, ref i);
                     break;
+                case "--export-save":
+                    result.exportSave = result.ReadText(args, ref i);
+                    break;
+                case "--import-save":
+                    result.importSave = result.ReadText(args, ref i);
+                    break;
                 case "--analytics-url":
                     result.analyticsServer = result.ReadWebAddress(args, ref i);
                     break;
@@ -94,6 +106,10 @@ internal sealed class CommandLine
                     }
                     break;
             }
+        }
+        if (result.exportSave != null && result.importSave != null)
+        {
+            result.error ??= "--export-save and --import-save cannot be used together";
         }
         return result;
     }
