@@ -19,7 +19,7 @@ internal static class StatisticsBuilder
             var row = Ui.Box("Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), card, new Vector2(0.5f, 1f), new Vector2(800, RowHeight - 8), new Vector2(0, -190 - (i * RowHeight)));
             Ui.Shape(row, i % 2 == 0 ? Palette.Accent.WithAlpha(0.16f) : Palette.Cream, 30f);
             Ui.Label(Ui.Box("Label", row, new Vector2(1f, 0.5f), new Vector2(520, RowHeight - 12), new Vector2(-285, 0)), StatisticsPanel.Rows[i], 38, Palette.Ink, TextAnchor.MiddleRight, Ui.RegularFont);
-            view.values.Add(Ui.Label(Ui.Box("Value", row, new Vector2(0f, 0.5f), new Vector2(260, RowHeight - 12), new Vector2(150, 0)), "", 40, Palette.AccentInk, TextAnchor.MiddleLeft));
+            view.values.Add(Ui.Label(Ui.Box("Value", row, new Vector2(0f, 0.5f), new Vector2(260, RowHeight - 12), new Vector2(150, 0)), "", 40, Palette.Ink, TextAnchor.MiddleLeft));
         }
         Dialogs.CloseButton(card, panel, "بستن");
         Button(main, view.Show);
