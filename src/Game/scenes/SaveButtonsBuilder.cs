@@ -11,10 +11,15 @@ internal static class SaveButtonsBuilder
 
     public static SaveButtons Build(Transform canvas, RectTransform card)
     {
+        // The new row goes in above the bottom line: what sits around the middle keeps its place under the title.
         card.sizeDelta += new Vector2(0, Height);
+        foreach (var child in card.children.OfType<RectTransform>().Where(c => c.anchorMin.Y == 0.5f))
+        {
+            child.anchoredPosition += new Vector2(0, Height / 2);
+        }
         var saves = card.gameObject.AddComponent<SaveButtons>();
-        Dialogs.ActionButton(card, "برون‌بری ذخیره", new Vector2(-200, 310), saves.Export, ExportButton);
-        Dialogs.ActionButton(card, "درون‌ریزی ذخیره", new Vector2(200, 310), saves.AskImport, ImportButton);
+        Dialogs.ActionButton(card, "برون‌بری ذخیره", new Vector2(-200, 320), saves.Export, ExportButton);
+        Dialogs.ActionButton(card, "درون‌ریزی ذخیره", new Vector2(200, 320), saves.AskImport, ImportButton);
 
         var (panel, box) = Dialogs.Modal(canvas, MessagePanel, new Vector2(960, 560));
         saves.message = Ui.Label(Ui.Box("Message", box, new Vector2(0.5f, 0.5f), new Vector2(880, 330), new Vector2(0, 60)), "", 36, Palette.Ink, font: Ui.RegularFont);

@@ -10,7 +10,7 @@ internal static class StatisticsBuilder
     public static StatisticsPanel Build(Transform canvas, RectTransform main)
     {
         var rows = StatisticsPanel.Rows.Length;
-        var (panel, card) = Dialogs.Modal(canvas, PanelName, new Vector2(900, 420 + (rows * RowHeight)));
+        var (panel, card) = Dialogs.Modal(canvas, PanelName, new Vector2(900, 330 + (rows * RowHeight)));
         Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -80)), "آمار بازی", 64, Palette.Ink);
         var view = new GameObject("Statistics").AddComponent<StatisticsPanel>();
         view.panel = panel;

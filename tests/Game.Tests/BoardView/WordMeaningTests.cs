@@ -5,7 +5,7 @@ namespace Vajeh.Game.Tests.BoardView;
 /// <summary>A tap on a found entry (or a bonus word of the loaf) shows its meaning from the glossary; unfound entries keep their question.</summary>
 public sealed class WordMeaningTests : IDisposable
 {
-    private const string Glossary = "# a test glossary\nماه\tدر شب در آسمان می‌درخشد\t1\nآب\tآن را می‌نوشیم\t1\nبد\t\t2\nراه\tاز آن می‌گذریم\t2\n";
+    private const string Glossary = "# a test glossary\nماه\tدر شب در آسمان می‌درخشد\t1\nآب\tآن را می‌نوشیم\t1\nبد\t\t2\nراه\tاز آن می‌گذریم\t2\nهم\tبا یکدیگر\t1\n";
 
     private readonly string _glossary = Path.Combine(Path.GetTempPath(), "vajeh-glossary-" + Guid.NewGuid().ToString("N") + ".tsv");
     private GameWorld? _world;
@@ -34,6 +34,7 @@ public sealed class WordMeaningTests : IDisposable
     private void Open(LevelManager.TypeGame type, params string[] answers)
     {
         var catalogue = Levels.Catalogue(2, new[] { 2 }, 2, answers);
+        catalogue.levels[0].meanWordArray = new List<string> { "ماه", "مار", "راه", "ارام", "هم" };
         _world = new GameWorld(new GameContent(catalogue, catalogue));
         LevelManager.typeGame = type;
         _world.LoadGame(0);
@@ -84,6 +85,39 @@ public sealed class WordMeaningTests : IDisposable
         Assert.True(PanelShown);
         Assert.Equal(word, Panel.wordText!.text);
         Assert.Equal(shown, Panel.meaningText!.text);
+    }
+
+    [Fact]
+    public void The_loaf_lists_the_bonus_words_of_the_level_and_a_tap_shows_a_meaning_or_says_none_is_stored()
+    {
+        Open(LevelManager.TypeGame.withQuestionGame, "ماه", "مار", "راه");
+        Pointer.Tap(_world!.host, Pointer.Find("SugarLoaf"));
+        _world.host.StepSeconds(0.5f);
+        var list = Object.FindObjectsOfType<WordMeaningBonusList>().Single();
+        Assert.Empty(list.words);
+        Assert.Contains("هنوز", list.caption!.text, StringComparison.Ordinal);
+        Object.FindObjectsOfType<VisualSugarcone>().Single().sugerPanel!.SetActive(false);
+        _world.host.StepSeconds(0.5f);
+
+        GameWorld.WriteWord("هم");
+        GameWorld.WriteWord("ارام");
+        Pointer.Tap(_world.host, Pointer.Find("SugarLoaf"));
+        _world.host.StepSeconds(0.5f);
+
+        Assert.Equal(new[] { "هم", "ارام" }, list.words);
+        var chips = Object.FindObjectsOfType<Button>().Where(b => b.gameObject.name == "BonusWord" && b.gameObject.activeInHierarchy).ToList();
+        Assert.Equal(2, chips.Count);
+        Pointer.Tap(_world.host, chips.Single(c => c.GetComponentInChildren<Text>()!.text == "ارام").gameObject);
+        _world.host.Step(3);
+        Assert.True(PanelShown);
+        Assert.Equal(WordMeanings.Missing, Panel.meaningText!.text);
+        Dialogs.CloseTopmost();
+        _world.host.StepSeconds(0.5f);
+        Pointer.Tap(_world.host, chips.Single(c => c.GetComponentInChildren<Text>()!.text == "هم").gameObject);
+        _world.host.Step(3);
+        Assert.True(PanelShown);
+        Assert.Equal("هم", Panel.wordText!.text);
+        Assert.Equal("با یکدیگر", Panel.meaningText!.text);
     }
 
     [Fact]
