@@ -18,8 +18,8 @@ internal static class SaveButtonsBuilder
             child.anchoredPosition += new Vector2(0, Height / 2);
         }
         var saves = card.gameObject.AddComponent<SaveButtons>();
-        Dialogs.ActionButton(card, "برون‌بری ذخیره", new Vector2(-200, 320), saves.Export, ExportButton);
-        Dialogs.ActionButton(card, "درون‌ریزی ذخیره", new Vector2(200, 320), saves.AskImport, ImportButton);
+        Dialogs.ActionButton(card, "برون‌بری ذخیره", new Vector2(200, 320), saves.Export, ExportButton);
+        Dialogs.ActionButton(card, "درون‌ریزی ذخیره", new Vector2(-200, 320), saves.AskImport, ImportButton);
 
         var (panel, box) = Dialogs.Modal(canvas, MessagePanel, new Vector2(960, 560));
         saves.message = Ui.Label(Ui.Box("Message", box, new Vector2(0.5f, 0.5f), new Vector2(880, 330), new Vector2(0, 60)), "", 36, Palette.Ink, font: Ui.RegularFont);
