@@ -12,7 +12,7 @@ namespace Vajeh.Game;
 ///  "preferences":[{"key":"Mony","type":"integer","value":290},…],
 ///  "logs":{"gamePlaySession.txt":"\n{…}","btnclick.txt":null,…}}
 /// </code>
-/// Types: "integer" (a JSON integer), "real" (a JSON number), "text" (a JSON string), "blob" (Base64 in a string),
+/// Types: "integer" (a JSON integer), "real" (a JSON number, or the text "Infinity" or "-Infinity"), "text" (a JSON string), "blob" (Base64 in a string),
 /// "null" (the value is JSON null).
 /// </summary>
 public sealed class SaveDocument
@@ -102,7 +102,7 @@ public sealed class SaveDocument
             {
                 throw new SaveFormatException($"the file is not a Vajeh save (its \"format\" is not \"{Format}\")");
             }
-            if (!root.TryGetProperty("version", out var versionElement) || !versionElement.TryGetInt32(out var version) || version < 1)
+            if (!root.TryGetProperty("version", out var versionElement) || versionElement.ValueKind != JsonValueKind.Number || !versionElement.TryGetInt32(out var version) || version < 1)
             {
                 throw new SaveFormatException("the save has no valid \"version\" (a whole number from 1)");
             }
@@ -122,9 +122,14 @@ public sealed class SaveDocument
                 json.WriteString("type", "integer");
                 json.WriteNumber("value", number);
                 break;
-            case double real:
+            case double real when double.IsFinite(real):
                 json.WriteString("type", "real");
                 json.WriteNumber("value", real);
+                break;
+            case double infinite:
+                // JSON has no infinities; SQLite keeps them.
+                json.WriteString("type", "real");
+                json.WriteString("value", infinite.ToString(CultureInfo.InvariantCulture));
                 break;
             case string text:
                 json.WriteString("type", "text");
@@ -180,6 +185,8 @@ public sealed class SaveDocument
                 return number;
             case "real" when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var real):
                 return real;
+            case "real" when value.ValueKind == JsonValueKind.String && value.GetString() is "Infinity" or "-Infinity":
+                return double.Parse(value.GetString()!, CultureInfo.InvariantCulture);
             case "text" when value.ValueKind == JsonValueKind.String:
                 return value.GetString()!;
             case "blob" when value.ValueKind == JsonValueKind.String && value.TryGetBytesFromBase64(out var bytes):
