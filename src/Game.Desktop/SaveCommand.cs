@@ -9,6 +9,8 @@ internal static class SaveCommand
 {
     public static int Run(CommandLine options, DataFolderState folder, TextWriter output)
     {
+        // The outcome is one line on stdout (or one on stderr for a refusal); the details go to the log file only.
+        Debug.writeToConsole = false;
         var prefsPath = Path.Combine(folder.path, "prefs.sqlite");
         if (options.exportSave is { } target)
         {

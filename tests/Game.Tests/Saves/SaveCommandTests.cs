@@ -22,11 +22,13 @@ public sealed class SaveCommandTests : IDisposable
         Play(Played);
         var fresh = Path.Combine(_temp, "fresh");
 
-        Assert.Equal(0, Run("--data-dir", Played, "--export-save", SaveFile).code);
+        var export = Run("--data-dir", Played, "--export-save", SaveFile);
         var (code, output, stderr) = Run("--data-dir", fresh, "--import-save", SaveFile);
 
+        Assert.Equal((0, $"The save was exported to {SaveFile}.\n", ""), export);
         Assert.True(code == 0, stderr);
-        Assert.Contains("was imported", output, StringComparison.Ordinal);
+        Assert.Equal("", stderr);
+        Assert.StartsWith($"The save {SaveFile} was imported; the data it replaced is kept in {Path.Combine(fresh, SaveTransfer.BackupsFolder)}", output, StringComparison.Ordinal);
         var rows = Rows(Played);
         Assert.Contains(rows, r => r.StartsWith("LastLevelwithQuestionGame|integer|2", StringComparison.Ordinal));
         Assert.Contains(rows, r => r.StartsWith("ratio|real|", StringComparison.Ordinal));
