@@ -31,6 +31,12 @@ internal sealed class CommandLine
     /// <summary>The base address of every online service for this run (<c>--server URL</c>).</summary>
     public string? server { get; private set; }
 
+    /// <summary>With --export-save: write the whole saved game to this file and exit.</summary>
+    public string? exportSave { get; private set; }
+
+    /// <summary>With --import-save: replace the saved game by this file's and exit.</summary>
+    public string? importSave { get; private set; }
+
     public string? error { get; private set; }
 
     public IReadOnlyList<string> args { get; private set; } = Array.Empty<string>();
@@ -90,6 +96,12 @@ internal sealed class CommandLine
                 case "--data-dir":
                     result.ReadText(args, ref i);
                     break;
+                case "--export-save":
+                    result.exportSave = result.ReadText(args, ref i);
+                    break;
+                case "--import-save":
+                    result.importSave = result.ReadText(args, ref i);
+                    break;
                 case "--analytics-url":
                     result.analyticsServer = result.ReadWebAddress(args, ref i);
                     break;
@@ -104,6 +116,10 @@ internal sealed class CommandLine
                     }
                     break;
             }
+        }
+        if (result.exportSave != null && result.importSave != null)
+        {
+            result.error ??= "--export-save and --import-save cannot be used together";
         }
         return result;
     }

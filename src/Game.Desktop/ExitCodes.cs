@@ -5,6 +5,7 @@ internal static class ExitCodes
 {
     public const int Usage = 64;
     public const int DataError = 65;
+    public const int NoInput = 66;
     public const int Software = 70;
     public const int CannotCreate = 73;
     public const int NoPermission = 77;

@@ -6,7 +6,7 @@ namespace Vajeh.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "usage: vajeh [--data-dir DIR] [--analytics-url URL] [--level N --type withQuestionGame|withOutQuestionGame] [--server URL] [--screenshot FILE --frames N] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
+    private const string Usage = "usage: vajeh [--data-dir DIR] [--analytics-url URL] [--level N --type withQuestionGame|withOutQuestionGame] [--server URL] [--screenshot FILE --frames N] [--export-save FILE | --import-save FILE] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
 
     public static int Main(string[] args)
     {
@@ -33,9 +33,13 @@ internal static class Program
         using var instance = InstanceLock.TryAcquire(dataPath);
         if (instance == null)
         {
-            return AlreadyRunning.Refuse(dataPath, options.headless ? null : first => RunWindow(options, first));
+            return AlreadyRunning.Refuse(dataPath, options.headless || options.exportSave != null || options.importSave != null ? null : first => RunWindow(options, first));
         }
         OpenLog(folder);
+        if (options.exportSave != null || options.importSave != null)
+        {
+            return SaveCommand.Run(options, folder, Console.Out);
+        }
         ServerSettings.Load(dataPath).WithServer(options.server).Apply();
         var content = LoadContent();
         StartupTrace.Mark("content-loaded");

@@ -31,6 +31,19 @@ public interface IPreferenceStore : IDisposable
 
     void DeleteAll();
 
+    /// <summary>
+    /// Every key with its raw value as a reader would see it now (a long, double, string, byte[] or DBNull for an SQL
+    /// NULL), the writes not saved yet included, ordered by key.
+    /// </summary>
+    IReadOnlyList<KeyValuePair<string, object>> Entries() => throw new NotSupportedException(GetType().Name + " cannot list its keys.");
+
+    /// <summary>
+    /// Replaces every key with <paramref name="entries"/> (raw values as <see cref="Entries"/> gives them) in one save:
+    /// one transaction outside a batch, a part of the open batch inside one. Throws before changing anything when a
+    /// value is of no storable type.
+    /// </summary>
+    void ReplaceAll(IEnumerable<KeyValuePair<string, object>> entries) => throw new NotSupportedException(GetType().Name + " cannot replace its keys.");
+
     void BeginBatch()
     {
     }

@@ -108,6 +108,39 @@ public abstract class PreferenceStore : IPreferenceStore
 
     public void DeleteAll() => Write(changes => changes.Clear());
 
+    public IReadOnlyList<KeyValuePair<string, object>> Entries()
+    {
+        lock (_gate)
+        {
+            ThrowIfClosed();
+            var now = new Dictionary<string, object>(_saved, StringComparer.Ordinal);
+            _unsaved.ApplyTo(now);
+            _batch?.ApplyTo(now);
+            return now.OrderBy(e => e.Key, StringComparer.Ordinal).ToArray();
+        }
+    }
+
+    public void ReplaceAll(IEnumerable<KeyValuePair<string, object>> entries)
+    {
+        var list = entries.ToArray();
+        foreach (var (key, raw) in list)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (raw is not (long or double or string or byte[] or DBNull))
+            {
+                throw new ArgumentException($"The value of '{key}' is a {raw?.GetType().Name ?? "null"}, which cannot be stored.", nameof(entries));
+            }
+        }
+        Write(changes =>
+        {
+            changes.Clear();
+            foreach (var (key, raw) in list)
+            {
+                changes.Set(key, raw);
+            }
+        });
+    }
+
     /// <summary>Starts collecting writes; a batch begun inside an open one joins it.</summary>
     public void BeginBatch()
     {

@@ -46,6 +46,15 @@ public sealed class GamePlayAnalytics : Behaviour
         }
     }
 
+    /// <summary>Counts coins spent while the level is in play.</summary>
+    public static void Spent(int coins)
+    {
+        if (Current is { } s)
+        {
+            s.coins_spent += coins;
+        }
+    }
+
     /// <summary>Closes the session of the level just won and writes its record; nothing happens when no log is in the scene.</summary>
     public static void FinishGame() => Instance?.Finish();
 
@@ -75,6 +84,7 @@ public sealed class GamePlayAnalytics : Behaviour
         {
             return;
         }
+        session.words = LevelManager.Instance?.level.questions.Count ?? 0;
         var record = session.FinishSession();
         session = null;
         if (Log.Append(record))

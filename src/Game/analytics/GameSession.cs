@@ -42,6 +42,15 @@ public sealed class GameSession : EventBase
     /// <summary>Unix seconds (UTC) when the level was won; 0 while unfinished.</summary>
     public long session_end_time;
 
+    /// <summary>The game type of the level ("withQuestionGame" or "withOutQuestionGame").</summary>
+    public string type = "";
+
+    /// <summary>Board entries of the level, all found when it is won.</summary>
+    public int words;
+
+    /// <summary>Coins spent during the session (hints and offers).</summary>
+    public int coins_spent;
+
     private long startThisPartOfSessionTime;
 
     /// <summary>Begins the level's session, or takes up the one parked when the level was last left.</summary>
@@ -50,6 +59,7 @@ public sealed class GameSession : EventBase
         season = levelPack;
         this.level = level;
         play_counts = PlayerPrefs.GetInt(PlayCountKey);
+        type = LevelManager.typeGame.ToString();
         startThisPartOfSessionTime = Now();
         var parked = ReadParked();
         if (parked == null)
@@ -64,6 +74,7 @@ public sealed class GameSession : EventBase
         ghandans = parked.ghandans;
         coin_at_start = parked.coin_at_start;
         shop_clicks = parked.shop_clicks;
+        coins_spent = parked.coins_spent;
         session_start_time = parked.session_start_time;
     }
 

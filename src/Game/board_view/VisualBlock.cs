@@ -16,6 +16,9 @@ public sealed class VisualBlock : Behaviour
     public string kay = "";
     public int id;
 
+    /// <summary>The block's entry has a question, which a tap on the unfound block puts on show.</summary>
+    public bool asksQuestion;
+
     /// <summary>Plays <see cref="FlashState"/> when the player writes this entry's answer again.</summary>
     public Animator? flash;
 
@@ -95,6 +98,19 @@ public sealed class VisualBlock : Behaviour
 
     /// <summary>True when the cell can still be bought: the entry is unfound, the cell exists and is not bought yet.</summary>
     public bool IsBought(int index) => !GetFinde() && index <= count - 1 && !GetIsBought(index);
+
+    /// <summary>A tap: a found entry shows its meaning; an unfound one with a question becomes the current question.</summary>
+    public void Tap()
+    {
+        if (GetFinde() && dataWords != null)
+        {
+            WordMeaningPanel.Instance?.Show(string.Concat(dataWords.words));
+        }
+        else if (asksQuestion)
+        {
+            ShowQues();
+        }
+    }
 
     /// <summary>Makes this block's entry the current question.</summary>
     public void ShowQues()

@@ -50,7 +50,12 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds the amount (negative to spend), stores the new balance at once and tells the coin counter.</summary>
     public void SetMony(int mony, Vector2 startPosition, bool forced)
     {
-        Mony = ClampBalance((long)Mony + mony);
+        var before = Mony;
+        Mony = ClampBalance((long)before + mony);
+        if (Mony < before)
+        {
+            GamePlayAnalytics.Spent(before - Mony);
+        }
         var counter = ResourceShowerByAnimation.Instance;
         if (!counter.IsAlive())
         {

@@ -88,7 +88,7 @@ internal static class BoardBuilder
         return column;
     }
 
-    /// <summary>A block: its mark, its row of cells and a flash over them. A tappable block makes its entry the current question.</summary>
+    /// <summary>A block: its mark, its row of cells and a flash over them. A tap on a found block shows its word's meaning; on an unfound block with a question it makes its entry the current question.</summary>
     private static VisualBlock BlockTemplate(string name, bool tappable)
     {
         var block = GameObject.CreateUITemplate(name).rectTransform;
@@ -102,7 +102,7 @@ internal static class BoardBuilder
 
         var background = Ui.Fill("Mark", block, -6f);
         background.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
-        var mark = Ui.Shape(background, Palette.Accent.WithAlpha(0f), 30f, raycast: tappable);
+        var mark = Ui.Shape(background, Palette.Accent.WithAlpha(0f), 30f, raycast: true);
 
         var cells = GameObject.CreateUI("Cells", block).rectTransform;
         var cellRow = cells.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -121,11 +121,9 @@ internal static class BoardBuilder
         visual.visualWordParent = cells;
         visual.virtualWords = CellTemplate(block);
         visual.flash = FlashAnimator(block.gameObject);
-        if (tappable)
-        {
-            var button = Ui.Button(block, visual.ShowQues);
-            button.transition = Selectable.Transition.None;
-        }
+        visual.asksQuestion = tappable;
+        var button = Ui.Button(block, visual.Tap);
+        button.transition = Selectable.Transition.None;
         return visual;
     }
 

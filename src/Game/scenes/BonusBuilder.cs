@@ -26,7 +26,7 @@ internal static class BonusBuilder
         view.StartPos = icon;
         view.sugercanAnim = FullAnimator(loaf.gameObject);
 
-        var (panel, card) = Dialogs.Modal(canvas, "SugarPanel", new Vector2(880, 640));
+        var (panel, card) = Dialogs.Modal(canvas, "SugarPanel", new Vector2(880, 800));
         Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -80)), "کله‌قند", 64, Palette.Ink);
         Ui.Label(Ui.Box("Body", card, new Vector2(0.5f, 1f), new Vector2(800, 90), new Vector2(0, -180)), "با هر کلمه‌ی اضافه کله‌قند پرتر می‌شود.", 38, Palette.Ink, font: Ui.RegularFont);
         var counts = Ui.Box("Counts", card, new Vector2(0.5f, 0.5f), new Vector2(500, 120), new Vector2(0, 0));
@@ -36,6 +36,7 @@ internal static class BonusBuilder
         Dialogs.ActionButton(card, "برداشتن سکه‌ها", new Vector2(-200, 90), view.Completed, "CollectButton");
         Dialogs.ActionButton(card, "بستن", new Vector2(200, 90), () => panel.SetActive(false));
         view.sugerPanel = panel;
+        WordMeaningBuilder.BonusList(card);
 
         view.repeatedWordErore = Toast(canvas, "BonusFoundBefore", "این کلمه‌ی اضافه را قبلاً پیدا کرده‌ای", withTimer: true);
         var repeated = Toast(canvas, "WordFoundBefore", "این کلمه را قبلاً پیدا کرده‌ای", withTimer: false);

@@ -26,6 +26,7 @@ internal static class GameSceneBuilder
         WrittenWord(canvas);
         var circle = CircleBuilder.Build(canvas);
         BonusBuilder.Build(canvas, sugarcone);
+        WordMeaningBuilder.Build(canvas);
         var flights = EconomyBuilder.Build(canvas, board);
         CoachBuilder.Build(canvas, StoreBuilder.Build(canvas, canvas, StoreBuilder.BesideBack));
         var controller = SceneShell.Add(canvas, isMainMenu: false);

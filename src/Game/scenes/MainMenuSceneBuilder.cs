@@ -38,6 +38,7 @@ internal static class MainMenuSceneBuilder
         var controller = SceneShell.Add(canvas, isMainMenu: true, quit.panel);
         quit.yes.onClick.AddListener(controller.Quit);
         SettingsBuilder.Build(canvas, main);
+        StatisticsBuilder.Build(canvas, main);
         StoreBuilder.Build(canvas, main, StoreBuilder.BesideCoins);
         Dialogs.RaiseOverlays(canvas);
         RewardsBuilder.Build(canvas, main);

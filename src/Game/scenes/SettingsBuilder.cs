@@ -16,6 +16,7 @@ internal static class SettingsBuilder
         Ui.Label(version, "واژه ۱٫۰", 34, Palette.Muted, font: Ui.RegularFont);
         version.gameObject.AddComponent<DeveloperGesture>().panel = DeveloperPanel(canvas);
         Dialogs.CloseButton(card, panel, "بستن");
+        SaveButtonsBuilder.Build(canvas, card);
         SceneShell.CornerButton(main, "Settings", new Vector2(1f, 1f), new Vector2(-90, -90), "pictures/ui/settings.png", "*", () => panel.SetActive(true));
     }
 

@@ -92,7 +92,7 @@ public sealed class SessionLogTests : IDisposable
         Win();
 
         var line = "{\"season\":1,\"level\":2,\"play_time\":95,\"try_count\":2,\"helps\":1,\"ghandans\":1,\"coin_at_start\":250,"
-            + "\"play_counts\":0,\"shop_clicks\":2,\"session_start_time\":" + Start + ",\"session_end_time\":" + (Start + 4295) + "}";
+            + "\"play_counts\":0,\"shop_clicks\":2,\"session_start_time\":" + Start + ",\"session_end_time\":" + (Start + 4295) + ",\"type\":\"withQuestionGame\",\"words\":" + GameWorld.Session.level.questions.Count + ",\"coins_spent\":0}";
         Assert.Equal("\n" + line, File.ReadAllText(LogPath));
         Assert.Null(GamePlayAnalytics.Instance!.session);
         Assert.False(PlayerPrefs.HasKey(key));

@@ -94,12 +94,15 @@ public sealed class AutoplayTests : IDisposable
 
         var lines = SessionLines();
         Assert.Equal(2, lines.Length);
-        string[] keys = { "season", "level", "play_time", "try_count", "helps", "ghandans", "coin_at_start", "play_counts", "shop_clicks", "session_start_time", "session_end_time" };
+        string[] keys = { "season", "level", "play_time", "try_count", "helps", "ghandans", "coin_at_start", "play_counts", "shop_clicks", "session_start_time", "session_end_time", "type", "words", "coins_spent" };
         foreach (var line in lines)
         {
             using var record = System.Text.Json.JsonDocument.Parse(line);
             Assert.Equal(keys, record.RootElement.EnumerateObject().Select(p => p.Name));
             Assert.Equal(1, record.RootElement.GetProperty("helps").GetInt32());
+            Assert.Equal(25, record.RootElement.GetProperty("coins_spent").GetInt32());
+            Assert.Equal("withQuestionGame", record.RootElement.GetProperty("type").GetString());
+            Assert.Equal(3, record.RootElement.GetProperty("words").GetInt32());
         }
         Assert.Equal(250 - 25 + 40 - 25 + 40, Stored("Mony"));
     }

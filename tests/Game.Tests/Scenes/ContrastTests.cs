@@ -53,6 +53,11 @@ public sealed class ContrastTests : IDisposable
         "referral error",
         "referral reward",
         "comment",
+        "word meaning",
+        "word without a meaning",
+        "statistics",
+        "save message",
+        "import question",
     };
 
     [Theory]
@@ -274,6 +279,30 @@ public sealed class ContrastTests : IDisposable
             case "comment":
                 _world.LoadGame(0);
                 Tap(_world, CommentBuilder.CommentButton);
+                break;
+            case "word meaning":
+            case "word without a meaning":
+                _world.LoadGame(0);
+                var entry = VisualMonitor.Instance!.blocks[0];
+                GameWorld.WriteWord(string.Concat(entry.dataWords!.words));
+                WordMeaningPanel.Instance!.Show(screen == "word meaning" ? string.Concat(entry.dataWords!.words) : "ناواژه");
+                break;
+            case "statistics":
+                StartGame(_world);
+                Tap(_world, StatisticsBuilder.ButtonName);
+                break;
+            case "save message":
+                StartGame(_world);
+                Tap(_world, "Settings");
+                _world.host.StepSeconds(0.5f);
+                Tap(_world, SaveButtonsBuilder.ExportButton);
+                break;
+            case "import question":
+                StartGame(_world);
+                SaveTransfer.Export(PlayerPrefs.store, _world.dataPath, SaveTransfer.DefaultFile(_world.dataPath));
+                Tap(_world, "Settings");
+                _world.host.StepSeconds(0.5f);
+                Tap(_world, SaveButtonsBuilder.ImportButton);
                 break;
             default:
                 throw new ArgumentException("no such screen: " + screen);

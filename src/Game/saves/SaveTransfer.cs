@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vajeh.Game;
+
+/// <summary>
+/// Writes the whole saved game of a data folder to one file, and puts one back. An import checks the whole file
+/// first, keeps what it replaces as an importable save in a timestamped folder under "backups", replaces every
+/// preference in one save of the store and each log by a rename; a file it refuses changes nothing.
+/// </summary>
+public static class SaveTransfer
+{
+    /// <summary>The folder of the data folder where the settings' buttons write and read their save.</summary>
+    public const string ExportsFolder = "exports";
+    public const string ExportFileName = "vajeh-save.json";
+    public const string BackupsFolder = "backups";
+    public const string BackupFileName = "save.json";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>The file the settings' buttons use.</summary>
+    public static string DefaultFile(string dataPath) => Path.Combine(dataPath, ExportsFolder, ExportFileName);
+
+    /// <summary>The preferences as the store holds them now and the logs as the data folder holds them.</summary>
+    public static SaveDocument Capture(IPreferenceStore store, string dataPath)
+    {
+        var logs = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var name in SaveDocument.LogNames)
+        {
+            var path = Path.Combine(dataPath, name);
+            logs[name] = File.Exists(path) ? File.ReadAllText(path, Utf8) : null;
+        }
+        return new SaveDocument(store.Entries(), logs);
+    }
+
+    /// <summary>Writes the save to <paramref name="file"/> (through a file beside it and a rename); throws IOException or UnauthorizedAccessException when it cannot.</summary>
+    public static void Export(IPreferenceStore store, string dataPath, string file)
+    {
+        var text = Capture(store, dataPath).ToJson(Clock.UtcNow);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+        WriteByRename(file, text);
+        Debug.Log($"The save was exported to {file}.");
+    }
+
+    /// <summary>
+    /// Reads, checks and imports <paramref name="file"/>; returns the folder holding the replaced data. Throws
+    /// <see cref="SaveFormatException"/> for a file it refuses (nothing is changed), IOException or
+    /// UnauthorizedAccessException when the file cannot be read or the data folder written.
+    /// </summary>
+    public static string Import(IPreferenceStore store, string dataPath, string file)
+    {
+        var document = SaveDocument.Parse(File.ReadAllText(file, Utf8));
+        var backup = Backup(store, dataPath);
+        var staged = new List<(string temp, string path)>();
+        try
+        {
+            foreach (var (name, text) in document.logs)
+            {
+                if (text != null)
+                {
+                    var path = Path.Combine(dataPath, name);
+                    var temp = path + ".importing";
+                    File.WriteAllText(temp, text, Utf8);
+                    staged.Add((temp, path));
+                }
+            }
+            store.ReplaceAll(document.preferences);
+        }
+        catch
+        {
+            foreach (var (temp, _) in staged)
+            {
+                File.Delete(temp);
+            }
+            throw;
+        }
+        foreach (var (temp, path) in staged)
+        {
+            File.Move(temp, path, overwrite: true);
+        }
+        foreach (var (name, text) in document.logs)
+        {
+            if (text == null)
+            {
+                File.Delete(Path.Combine(dataPath, name));
+            }
+        }
+        Debug.Log($"The save {file} was imported ({document.preferences.Count} preferences); the data it replaced is kept in {backup}.");
+        return backup;
+    }
+
+    /// <summary>Writes what an import is about to replace as a save of its own in a new "backups/before-import-…" folder.</summary>
+    private static string Backup(IPreferenceStore store, string dataPath)
+    {
+        var stamp = "before-import-" + Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var folder = Path.Combine(dataPath, BackupsFolder, stamp);
+        for (var n = 2; Directory.Exists(folder); n++)
+        {
+            folder = Path.Combine(dataPath, BackupsFolder, stamp + "-" + n.ToString(CultureInfo.InvariantCulture));
+        }
+        Directory.CreateDirectory(folder);
+        WriteByRename(Path.Combine(folder, BackupFileName), Capture(store, dataPath).ToJson(Clock.UtcNow));
+        return folder;
+    }
+
+    private static void WriteByRename(string file, string text)
+    {
+        var temp = file + ".writing";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(Utf8.GetBytes(text));
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, file, overwrite: true);
+    }
+}
