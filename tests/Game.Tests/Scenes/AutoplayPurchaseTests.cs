@@ -9,8 +9,11 @@ public sealed class AutoplayPurchaseTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataPath, true);
 
-    [Fact]
-    public void One_level_after_buying_coin10_on_an_empty_folder_leaves_the_start_the_pack_and_the_prize_and_one_consumed_order()
+    /// <summary>With the daily prize collected too, the balance adds the wheel's prize, whatever it drew.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_level_after_buying_coin10_on_an_empty_folder_leaves_the_start_the_pack_and_the_prize_and_one_consumed_order(bool daily)
     {
         DataFolder.Ensure(_dataPath);
         var prefs = Path.Combine(_dataPath, "prefs.sqlite");
@@ -21,15 +24,25 @@ public sealed class AutoplayPurchaseTests : IDisposable
             Billing.UseDefault();
             LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
             GameScenes.Register(GameWorld.Starter);
-            new Autoplay(host, output) { buy = "coin10" }.Run(1);
+            new Autoplay(host, output) { buy = "coin10", daily = daily }.Run(1);
         }
 
-        Assert.Equal(new[] { "bought coin10: 450 coins", "level 0: 3/3 entries found, won: yes" }, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd()));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd()).ToList();
+        var wheel = 0;
+        if (daily)
+        {
+            var match = System.Text.RegularExpressions.Regex.Match(lines[0], @"^daily prize: .*, (\d+) coins paid$");
+            Assert.True(match.Success, lines[0]);
+            wheel = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Contains(wheel, WheelBuilder.Coins);
+            lines.RemoveAt(0);
+        }
+        Assert.Equal(new[] { "bought coin10: 450 coins", "level 0: 3/3 entries found, won: yes" }, lines);
         using var store = SqlitePreferenceStore.Open(prefs);
         PlayerPrefs.Use(store);
         try
         {
-            Assert.Equal(250 + 450 + 40, PlayerPrefs.GetInt("Mony"));
+            Assert.Equal(250 + 450 + wheel + 40, PlayerPrefs.GetInt("Mony"));
             var order = Assert.Single(SandboxBilling.Orders());
             Assert.Equal(("coin10", SandboxBilling.Consumed), (order.productId, order.state));
         }
