@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Text.Json;
 using Vajeh.Server.Storage;
 
@@ -11,7 +12,7 @@ namespace Vajeh.Server;
 /// </summary>
 public static class AnalyticsBatch
 {
-    /// <summary>The longest install or event id taken (the game's are 32 hex digits).</summary>
+    /// <summary>The longest install or event id taken (the game's are 32 hex digits); ids hold no control characters.</summary>
     public const int MaxIdChars = 64;
 
     /// <summary>The events of the body, received now; or why the body is not a batch.</summary>
@@ -73,10 +74,14 @@ public static class AnalyticsBatch
 
     private static string? Id(JsonElement owner, string name) =>
         owner.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
-        && value.GetString() is { Length: > 0 and <= MaxIdChars } text
+        && value.GetString() is { Length: > 0 and <= MaxIdChars } text && !text.Any(char.IsControl)
             ? text
             : null;
 
+    /// <summary>A text member of the event for counting; a NUL (which PostgreSQL cannot keep in a text) becomes U+FFFD.
+    /// The event itself is kept as sent, where a NUL stays escaped.</summary>
     private static string Text(JsonElement owner, string name) =>
-        owner.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";
+        owner.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+            ? (value.GetString() ?? "").Replace('\0', '\uFFFD')
+            : "";
 }

@@ -40,9 +40,12 @@ public class AnalyticsTests
         Assert.Equal(0, await StoredBy(server, batch));
         Assert.Equal(1, await StoredBy(server, Batch(Event(3, open), Event(4, design), Event(4, design))));
         Assert.Equal(0, await StoredBy(server, Batch()));
+        // Texts inside the event are kept as sent, even a NUL that the database could not keep as text.
+        Assert.Equal(1, await StoredBy(server, Batch(Event(5, "{\"sdk\":\"a\\u0000b\",\"event\":\"x\"}"))));
 
         var stored = await server.Server.Store.AnalyticsEventsAsync(null, default);
-        Assert.Equal([Id(1), Id(2), Id(3), Id(4)], stored.Select(e => e.Id).Order());
+        Assert.Equal([Id(1), Id(2), Id(3), Id(4), Id(5)], stored.Select(e => e.Id).Order());
+        Assert.Equal("{\"sdk\":\"a\\u0000b\",\"event\":\"x\"}", stored.Single(e => e.Id == Id(5)).Event);
         Assert.All(stored, e => Assert.Equal(Install, e.Install));
         var first = stored.Single(e => e.Id == Id(1));
         Assert.Equal((1_766_000_001L, "gameAnalytics", "design", design), (first.Time, first.Sdk, first.Kind, first.Event));
@@ -50,15 +53,15 @@ public class AnalyticsTests
 
         var (code, output, _) = await server.OperatorAsync("analytics");
         Assert.Equal(0, code);
-        Assert.Equal("events 4 in 2 kinds\ngameAnalytics\tdesign\t3 events\t1 installs\nappMetrics\tfirst open\t1 events\t1 installs\n",
+        Assert.Equal("events 5 in 3 kinds\ngameAnalytics\tdesign\t3 events\t1 installs\nappMetrics\tfirst open\t1 events\t1 installs\na\ufffdb\tx\t1 events\t1 installs\n",
             output.Replace("\r\n", "\n"));
         var later = await server.OperatorAsync("analytics", "--since", DateTimeOffset.UtcNow.AddMinutes(1).ToString("o"));
         Assert.Equal("events 0 in 0 kinds\n", later.Output.Replace("\r\n", "\n"));
-        Assert.Contains("analytics events 4 from 1 installs\n", (await server.OperatorAsync("stats")).Output);
+        Assert.Contains("analytics events 5 from 1 installs\n", (await server.OperatorAsync("stats")).Output);
 
         // The log names the requests, never what an event holds.
         Assert.DoesNotContain(server.Log.Lines, l => l.Text.Contains("first open", StringComparison.Ordinal) || l.Text.Contains("مرحله", StringComparison.Ordinal));
-        Assert.Equal(4, server.Log.Lines.Count(l => l.Category == "Vajeh.Server.Requests" && l.Text.StartsWith("POST /analytics 200", StringComparison.Ordinal)));
+        Assert.Equal(5, server.Log.Lines.Count(l => l.Category == "Vajeh.Server.Requests" && l.Text.StartsWith("POST /analytics 200", StringComparison.Ordinal)));
     }
 
     public static TheoryData<string, string> BadBatches => new()
@@ -74,6 +77,8 @@ public class AnalyticsTests
         { "an event not an object", Batch("\"x\"") },
         { "an event without an id", Batch("{\"time\":1,\"event\":{}}") },
         { "an id a number", Batch("{\"id\":5,\"time\":1,\"event\":{}}") },
+        { "an id with a control character", Batch("{\"id\":\"a\\u0000b\",\"time\":1,\"event\":{}}") },
+        { "an install with a control character", "{\"install\":\"a\\nb\",\"events\":[]}" },
         { "an id too long", Batch($"{{\"id\":\"{new string('b', 65)}\",\"time\":1,\"event\":{{}}}}") },
         { "no time", Batch($"{{\"id\":\"{Id(1)}\",\"event\":{{}}}}") },
         { "time a text", Batch($"{{\"id\":\"{Id(1)}\",\"time\":\"1\",\"event\":{{}}}}") },
