@@ -17,6 +17,9 @@ public static class Answers
 
     public sealed record Done([property: JsonPropertyName("status")] bool Status);
 
+    /// <summary>An analytics batch taken: <see cref="Count"/> of its events were new.</summary>
+    public sealed record Stored([property: JsonPropertyName("status")] bool Status, [property: JsonPropertyName("stored")] int Count);
+
     public sealed record Invites([property: JsonPropertyName("status")] bool Status, [property: JsonPropertyName("count")] int Count);
 
     public sealed record Detail(

@@ -11,10 +11,12 @@ public sealed class CommandLine
     public const string Usage = """
         usage: vajeh-server [--urls URL] (--data DIR | --db CONNECTION) [--public-url URL]
                             [--rate-limit N] [--rate-window SECONDS] [--max-form-bytes N] [--max-comment-chars N]
+                            [--max-analytics-bytes N]
                vajeh-server publish-levels FILE        (--data DIR | --db CONNECTION)
                vajeh-server set-poster --image FILE --click URL [--type one|oneclick|always] [--description TEXT]
                vajeh-server set-poster --withdraw
                vajeh-server comments [--since 2026-12-01T00:00Z]
+               vajeh-server analytics [--since 2026-12-01T00:00Z]
                vajeh-server stats
         """;
 
@@ -108,6 +110,7 @@ public sealed class CommandLine
         options.RateWindow = TimeSpan.FromSeconds(Positive("--rate-window", (int)options.RateWindow.TotalSeconds));
         options.MaxFormBytes = Positive("--max-form-bytes", options.MaxFormBytes);
         options.MaxCommentChars = Positive("--max-comment-chars", options.MaxCommentChars);
+        options.MaxAnalyticsBytes = Positive("--max-analytics-bytes", options.MaxAnalyticsBytes);
         return options;
     }
 

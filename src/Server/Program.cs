@@ -30,7 +30,7 @@ public static class Program
         ServerOptions options;
         try
         {
-            options = line.ToOptions(["--urls", "--data", "--db", "--public-url", "--rate-limit", "--rate-window", "--max-form-bytes", "--max-comment-chars"]);
+            options = line.ToOptions(["--urls", "--data", "--db", "--public-url", "--rate-limit", "--rate-window", "--max-form-bytes", "--max-comment-chars", "--max-analytics-bytes"]);
         }
         catch (FormatException e)
         {

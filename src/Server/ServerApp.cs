@@ -104,6 +104,7 @@ public static class ServerApp
         ReferralEndpoints.Map(app, store, referrals);
         ContentEndpoints.Map(app, store, options);
         CommentEndpoints.Map(app, store, options);
+        AnalyticsEndpoints.Map(app, store, options);
         return app;
     }
 

@@ -22,6 +22,9 @@ public sealed class ServerOptions
 
     public int MaxCommentChars { get; set; } = 1000;
 
+    /// <summary>The largest analytics batch body; the game reads at most 256 KB of its queue for one batch.</summary>
+    public int MaxAnalyticsBytes { get; set; } = 512 * 1024;
+
     public int MaxUserTokenChars { get; set; } = 128;
 
     /// <summary>POST requests allowed per client address in each <see cref="RateWindow"/>.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using System.Security.Cryptography;
 using System.Threading;
 using System.Threading.Tasks;
@@ -26,6 +27,7 @@ public static class OperatorCommands
                 "set-poster" => await WithStore(line, ["--image", "--click", "--type", "--description", "--withdraw"], error,
                     store => SetPoster(line, store, output, error, ct)),
                 "comments" => await WithStore(line, ["--since"], error, store => Comments(line, store, output, error, ct)),
+                "analytics" => await WithStore(line, ["--since"], error, store => Analytics(line, store, output, error, ct)),
                 "stats" => await WithStore(line, [], error, store => Stats(store, output, ct)),
                 _ => Fail(error, Program.Usage, $"unknown command \"{line.Command}\"\n{CommandLine.Usage}"),
             };
@@ -117,15 +119,9 @@ public static class OperatorCommands
 
     private static async Task<int> Comments(CommandLine line, IServerStore store, TextWriter output, TextWriter error, CancellationToken ct)
     {
-        DateTimeOffset? since = null;
-        if (line.Get("--since") is { } text)
+        if (!TrySince(line, error, out var since))
         {
-            if (!DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var parsed))
-            {
-                return Fail(error, Program.Usage, $"--since must be a date and time, not \"{text}\"");
-            }
-
-            since = parsed;
+            return Program.Usage;
         }
 
         foreach (var c in await store.CommentsAsync(since, ct))
@@ -141,12 +137,51 @@ public static class OperatorCommands
         return 0;
     }
 
+    /// <summary>What arrived: a total line, then one tab-separated line per sdk and kind (events, installs), most first.</summary>
+    private static async Task<int> Analytics(CommandLine line, IServerStore store, TextWriter output, TextWriter error, CancellationToken ct)
+    {
+        if (!TrySince(line, error, out var since))
+        {
+            return Program.Usage;
+        }
+
+        var counts = await store.AnalyticsCountsAsync(since, ct);
+        await output.WriteLineAsync($"events {counts.Sum(c => c.Events)} in {counts.Count} kinds");
+        foreach (var c in counts)
+        {
+            await output.WriteLineAsync(string.Join('\t', OneLine(c.Sdk), OneLine(c.Kind),
+                c.Events.ToString(CultureInfo.InvariantCulture) + " events",
+                c.Installs.ToString(CultureInfo.InvariantCulture) + " installs"));
+        }
+
+        return 0;
+    }
+
+    private static bool TrySince(CommandLine line, TextWriter error, out DateTimeOffset? since)
+    {
+        since = null;
+        if (line.Get("--since") is not { } text)
+        {
+            return true;
+        }
+
+        if (!DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var parsed))
+        {
+            Fail(error, Program.Usage, $"--since must be a date and time, not \"{text}\"");
+            return false;
+        }
+
+        since = parsed;
+        return true;
+    }
+
     private static async Task<int> Stats(IServerStore store, TextWriter output, CancellationToken ct)
     {
         var s = await store.StatsAsync(ct);
         await output.WriteLineAsync($"installs {s.Installs}");
         await output.WriteLineAsync($"referrals {s.Referrals} (released {s.ReferralsReleased}, waiting {s.Referrals - s.ReferralsReleased})");
         await output.WriteLineAsync($"comments {s.Comments}");
+        await output.WriteLineAsync($"analytics events {s.AnalyticsEvents} from {s.AnalyticsInstalls} installs");
         await output.WriteLineAsync($"levels version {s.BundleVersion}");
         await output.WriteLineAsync($"poster version {s.PosterVersion}");
         await output.WriteLineAsync($"schema version {s.SchemaVersion}");

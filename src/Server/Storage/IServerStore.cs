@@ -42,6 +42,16 @@ public interface IServerStore : IAsyncDisposable
 
     Task<PosterPicture?> PosterPictureAsync(int version, CancellationToken ct);
 
+    /// <summary>Stores each event whose id is new, in one transaction, and answers how many were new
+    /// (an id already stored, or repeated in the batch, is passed over).</summary>
+    Task<int> AddAnalyticsEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken ct);
+
+    /// <summary>The stored events that arrived at or after <paramref name="since"/>, in the order they arrived.</summary>
+    Task<IReadOnlyList<AnalyticsEvent>> AnalyticsEventsAsync(DateTimeOffset? since, CancellationToken ct);
+
+    /// <summary>How many events of each sdk and kind arrived at or after <paramref name="since"/>, and from how many installs.</summary>
+    Task<IReadOnlyList<AnalyticsCount>> AnalyticsCountsAsync(DateTimeOffset? since, CancellationToken ct);
+
     Task<StoreStats> StatsAsync(CancellationToken ct);
 }
 
@@ -65,11 +75,19 @@ public sealed record PosterRecord(int Version, string PictureType, string ClickU
 
 public sealed record PosterPicture(byte[] Bytes, string PictureType);
 
+/// <summary>One analytics event as the game queued it: <see cref="Event"/> is its JSON object, kept as sent;
+/// <see cref="Sdk"/> and <see cref="Kind"/> are its "sdk" and "event" texts ("" when missing).</summary>
+public sealed record AnalyticsEvent(string Id, string Install, long Time, string Sdk, string Kind, string Event, DateTimeOffset ReceivedAt);
+
+public sealed record AnalyticsCount(string Sdk, string Kind, long Events, long Installs);
+
 public sealed record StoreStats(
     long Installs,
     long Referrals,
     long ReferralsReleased,
     long Comments,
+    long AnalyticsEvents,
+    long AnalyticsInstalls,
     int BundleVersion,
     int PosterVersion,
     int SchemaVersion);

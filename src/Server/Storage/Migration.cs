@@ -25,6 +25,11 @@ public static class Migrations
             "CREATE TABLE level_bundles (version INTEGER NOT NULL PRIMARY KEY, bytes {blob} NOT NULL, sha256 TEXT NOT NULL, published_at BIGINT NOT NULL)",
             "CREATE TABLE posters (version INTEGER NOT NULL PRIMARY KEY, picture {blob} NULL, picture_type TEXT NOT NULL, click_url TEXT NOT NULL, description TEXT NOT NULL, type TEXT NOT NULL, withdrawn INTEGER NOT NULL, published_at BIGINT NOT NULL)",
         ]),
+        new(4,
+        [
+            "CREATE TABLE analytics_events (event_id TEXT NOT NULL PRIMARY KEY, install TEXT NOT NULL, event_time BIGINT NOT NULL, sdk TEXT NOT NULL, kind TEXT NOT NULL, event TEXT NOT NULL, received_at BIGINT NOT NULL)",
+            "CREATE INDEX analytics_events_by_arrival ON analytics_events (received_at)",
+        ]),
     ];
 
     public static int Latest => All[^1].Version;

@@ -263,6 +263,62 @@ public abstract class SqlStore : IServerStore
         return new PosterPicture((byte[])reader.GetValue(0), reader.GetString(1));
     }
 
+    public async Task<int> AddAnalyticsEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken ct)
+    {
+        if (events.Count == 0)
+        {
+            return 0;
+        }
+
+        using var writing = await EnterWriteAsync(ct);
+        await using var connection = await OpenAsync(ct);
+        await using var tx = await connection.BeginTransactionAsync(ct);
+        var added = 0;
+        foreach (var e in events)
+        {
+            // A game sends a batch again when it missed the answer: the id already stored inserts nothing.
+            added += await ExecuteAsync(connection, tx,
+                "INSERT INTO analytics_events (event_id, install, event_time, sdk, kind, event, received_at) VALUES (@i, @n, @et, @s, @k, @e, @t) ON CONFLICT (event_id) DO NOTHING", ct,
+                ("i", e.Id), ("n", e.Install), ("et", e.Time), ("s", e.Sdk), ("k", e.Kind), ("e", e.Event), ("t", e.ReceivedAt.ToUnixTimeMilliseconds()));
+        }
+
+        await tx.CommitAsync(ct);
+        return added;
+    }
+
+    public async Task<IReadOnlyList<AnalyticsEvent>> AnalyticsEventsAsync(DateTimeOffset? since, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null,
+            "SELECT event_id, install, event_time, sdk, kind, event, received_at FROM analytics_events WHERE received_at >= @t ORDER BY received_at, event_time, event_id",
+            ("t", since?.ToUnixTimeMilliseconds() ?? long.MinValue));
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        var events = new List<AnalyticsEvent>();
+        while (await reader.ReadAsync(ct))
+        {
+            events.Add(new AnalyticsEvent(reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2)), reader.GetString(3),
+                reader.GetString(4), reader.GetString(5), DateTimeOffset.FromUnixTimeMilliseconds(Convert.ToInt64(reader.GetValue(6)))));
+        }
+
+        return events;
+    }
+
+    public async Task<IReadOnlyList<AnalyticsCount>> AnalyticsCountsAsync(DateTimeOffset? since, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null,
+            "SELECT sdk, kind, COUNT(*), COUNT(DISTINCT install) FROM analytics_events WHERE received_at >= @t GROUP BY sdk, kind ORDER BY COUNT(*) DESC, sdk, kind",
+            ("t", since?.ToUnixTimeMilliseconds() ?? long.MinValue));
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        var counts = new List<AnalyticsCount>();
+        while (await reader.ReadAsync(ct))
+        {
+            counts.Add(new AnalyticsCount(reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2)), Convert.ToInt64(reader.GetValue(3))));
+        }
+
+        return counts;
+    }
+
     public async Task<StoreStats> StatsAsync(CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
@@ -272,6 +328,8 @@ public abstract class SqlStore : IServerStore
             await Count("SELECT COUNT(*) FROM referrals"),
             await Count("SELECT COUNT(*) FROM referrals WHERE released_at IS NOT NULL"),
             await Count("SELECT COUNT(*) FROM comments"),
+            await Count("SELECT COUNT(*) FROM analytics_events"),
+            await Count("SELECT COUNT(DISTINCT install) FROM analytics_events"),
             (int)await Count("SELECT COALESCE(MAX(version), 0) FROM level_bundles"),
             (int)await Count("SELECT COALESCE(MAX(version), 0) FROM posters"),
             await CurrentVersionAsync(connection, null, ct));
