@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using Vajeh.Engine;
 using Vajeh.Engine.RaylibBackend;
 using Vajeh.Game;
@@ -41,21 +42,36 @@ internal static class Program
             return SaveCommand.Run(options, folder, Console.Out);
         }
         ServerSettings.Load(dataPath).WithServer(options.server).Apply();
-        var content = LoadContent();
-        StartupTrace.Mark("content-loaded");
+        // The level catalogues are read on a worker while the store and the window open; the first scene waits for them.
+        var content = Task.Run(LoadContent);
         var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
         if (options.headless)
         {
             using var engine = new HeadlessHost(store, dataPath, seed: Environment.TickCount);
-            GameScenes.Register(content);
+            GameScenes.Register(Await(content));
             DeliverAnalytics(options, folder);
             return RunHeadless(options, engine);
         }
         StartupTrace.Mark("store-open");
         using var run = new EngineRun(store, dataPath, seed: Environment.TickCount);
-        GameScenes.Register(content);
-        DeliverAnalytics(options, folder);
-        return RunWindow(options);
+        return RunWindow(options, contentReady: () =>
+        {
+            GameScenes.Register(Await(content));
+            DeliverAnalytics(options, folder);
+        });
+    }
+
+    /// <summary>The loaded content, or the content fault (exit 65) the worker met.</summary>
+    private static GameContent Await(Task<GameContent> content)
+    {
+        try
+        {
+            return content.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            StartupTrace.Mark("content-joined");
+        }
     }
 
     private static CommandLine ReadFlags(string[] args)
@@ -93,7 +109,9 @@ internal static class Program
         try
         {
             // A downloaded level bundle that only adds levels is played from the start after its download.
-            return OnlineLevelPack.Prefer(GameContent.Load(GameContent.DefaultAssetsDirectory));
+            var content = OnlineLevelPack.Prefer(GameContent.LoadForPlay(GameContent.DefaultAssetsDirectory));
+            StartupTrace.Mark("content-loaded");
+            return content;
         }
         catch (ContentException e)
         {
@@ -134,7 +152,12 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLine options, Action? firstScene = null)
+    /// <summary>
+    /// Opens the window and starts the first scene. <paramref name="contentReady"/> (waiting for the content
+    /// and registering the scenes) runs once the window is open, or before the display fault is reported,
+    /// so that broken content is reported as such whether or not a display is there.
+    /// </summary>
+    private static int RunWindow(CommandLine options, Action? firstScene = null, Action? contentReady = null)
     {
         var window = new WindowOptions
         {
@@ -152,10 +175,12 @@ internal static class Program
         }
         catch (DisplayUnavailableException e)
         {
+            contentReady?.Invoke();
             Debug.LogError($"vajeh cannot open its window: {e.Message}");
             return DisplayUnavailableException.ExitCode;
         }
         using var _ = host;
+        contentReady?.Invoke();
         (firstScene ?? (() => StartFirstScene(options)))();
         return host.Run();
     }
