@@ -111,6 +111,8 @@ internal static class Program
             // A downloaded level bundle that only adds levels is played from the start after its download.
             var content = OnlineLevelPack.Prefer(GameContent.LoadForPlay(GameContent.DefaultAssetsDirectory));
             StartupTrace.Mark("content-loaded");
+            // The parse leaves tens of megabytes of garbage; this worker hands them back while the window opens (~5 ms).
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             return content;
         }
         catch (ContentException e)
