@@ -41,36 +41,40 @@ internal static class Program
         {
             return SaveCommand.Run(options, folder, Console.Out);
         }
-        ServerSettings.Load(dataPath).WithServer(options.server).Apply();
-        // The level catalogues are read on a worker while the store and the window open; the first scene waits for them.
-        var content = Task.Run(LoadContent);
-        var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
+        // The preference store opens and the level catalogues are read on workers while the window opens;
+        // the first scene waits for both. Nothing reads a preference before it.
+        var store = Task.Run(() => SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite")));
+        var content = Task.Run(() =>
+        {
+            ServerSettings.Load(dataPath).WithServer(options.server).Apply();
+            return LoadContent();
+        });
         if (options.headless)
         {
-            using var engine = new HeadlessHost(store, dataPath, seed: Environment.TickCount);
-            GameScenes.Register(Await(content));
+            using var engine = new HeadlessHost(Await(store, "store-open"), dataPath, seed: Environment.TickCount);
+            GameScenes.Register(Await(content, "content-joined"));
             DeliverAnalytics(options, folder);
             return RunHeadless(options, engine);
         }
-        StartupTrace.Mark("store-open");
-        using var run = new EngineRun(store, dataPath, seed: Environment.TickCount);
+        using var run = new EngineRun(dataPath: dataPath, seed: Environment.TickCount);
         return RunWindow(options, contentReady: () =>
         {
-            GameScenes.Register(Await(content));
+            run.UseStore(Await(store, "store-open"));
+            GameScenes.Register(Await(content, "content-joined"));
             DeliverAnalytics(options, folder);
         });
     }
 
-    /// <summary>The loaded content, or the content fault (exit 65) the worker met.</summary>
-    private static GameContent Await(Task<GameContent> content)
+    /// <summary>What a start-up worker made, or the fault it met (a content fault ends the start with exit 65).</summary>
+    private static T Await<T>(Task<T> work, string mark)
     {
         try
         {
-            return content.GetAwaiter().GetResult();
+            return work.GetAwaiter().GetResult();
         }
         finally
         {
-            StartupTrace.Mark("content-joined");
+            StartupTrace.Mark(mark);
         }
     }
 
