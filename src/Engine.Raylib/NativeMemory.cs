@@ -24,6 +24,18 @@ internal static partial class NativeMemory
         }
     }
 
+    /// <summary>
+    /// Once start-up is over (the window first goes idle): a full, compacting collection that also hands the
+    /// managed heap's free pages back, then the native heap's. What start-up threw away (the level files and
+    /// their parse, the first frame's scratch) would otherwise stay resident until memory ran short.
+    /// </summary>
+    public static void SettleAfterStartup()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GiveBack();
+        StartupTrace.Mark("settled");
+    }
+
     /// <summary>Lets every thread allocate from the main arena instead of growing an arena of its own.</summary>
     public static void OneArena()
     {

@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     private int _lastFingerprint;
     private bool _pictureChanged;
     private bool _presented;
+    private bool _settled;
     private Vector2 _lastMouse;
     private int _frame;
     private readonly Stopwatch _frameClock = new();
@@ -97,6 +98,11 @@ public sealed class RaylibHost : IDisposable
             }
             var due = Math.Min(FrameDue.SecondsUntilNext(), _audio.SecondsUntilLoopRestart());
             var wait = GlfwEvents.available ? _idle.After(dt, moved, due) : 0;
+            if (wait > 0 && !_settled)
+            {
+                _settled = true;
+                NativeMemory.SettleAfterStartup();
+            }
             var before = clock.Elapsed.TotalSeconds;
             if (!_presented)
             {

@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using Vajeh.Engine;
 using Vajeh.Engine.RaylibBackend;
 using Vajeh.Game;
@@ -40,22 +41,41 @@ internal static class Program
         {
             return SaveCommand.Run(options, folder, Console.Out);
         }
-        ServerSettings.Load(dataPath).WithServer(options.server).Apply();
-        var content = LoadContent();
-        StartupTrace.Mark("content-loaded");
-        var store = SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite"));
+        // The preference store opens and the level catalogues are read on workers while the window opens;
+        // the first scene waits for both. Nothing reads a preference before it.
+        var store = Task.Run(() => SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite")));
+        var content = Task.Run(() =>
+        {
+            ServerSettings.Load(dataPath).WithServer(options.server).Apply();
+            return LoadContent();
+        });
         if (options.headless)
         {
-            using var engine = new HeadlessHost(store, dataPath, seed: Environment.TickCount);
-            GameScenes.Register(content);
+            using var engine = new HeadlessHost(Await(store, "store-open"), dataPath, seed: Environment.TickCount);
+            GameScenes.Register(Await(content, "content-joined"));
             DeliverAnalytics(options, folder);
             return RunHeadless(options, engine);
         }
-        StartupTrace.Mark("store-open");
-        using var run = new EngineRun(store, dataPath, seed: Environment.TickCount);
-        GameScenes.Register(content);
-        DeliverAnalytics(options, folder);
-        return RunWindow(options);
+        using var run = new EngineRun(dataPath: dataPath, seed: Environment.TickCount);
+        return RunWindow(options, contentReady: () =>
+        {
+            run.UseStore(Await(store, "store-open"));
+            GameScenes.Register(Await(content, "content-joined"));
+            DeliverAnalytics(options, folder);
+        });
+    }
+
+    /// <summary>What a start-up worker made, or the fault it met (a content fault ends the start with exit 65).</summary>
+    private static T Await<T>(Task<T> work, string mark)
+    {
+        try
+        {
+            return work.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            StartupTrace.Mark(mark);
+        }
     }
 
     private static CommandLine ReadFlags(string[] args)
@@ -93,7 +113,11 @@ internal static class Program
         try
         {
             // A downloaded level bundle that only adds levels is played from the start after its download.
-            return OnlineLevelPack.Prefer(GameContent.Load(GameContent.DefaultAssetsDirectory));
+            var content = OnlineLevelPack.Prefer(GameContent.LoadForPlay(GameContent.DefaultAssetsDirectory));
+            StartupTrace.Mark("content-loaded");
+            // The parse leaves tens of megabytes of garbage; this worker hands them back while the window opens (~5 ms).
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return content;
         }
         catch (ContentException e)
         {
@@ -134,7 +158,12 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindow(CommandLine options, Action? firstScene = null)
+    /// <summary>
+    /// Opens the window and starts the first scene. <paramref name="contentReady"/> (waiting for the content
+    /// and registering the scenes) runs once the window is open, or before the display fault is reported,
+    /// so that broken content is reported as such whether or not a display is there.
+    /// </summary>
+    private static int RunWindow(CommandLine options, Action? firstScene = null, Action? contentReady = null)
     {
         var window = new WindowOptions
         {
@@ -152,10 +181,12 @@ internal static class Program
         }
         catch (DisplayUnavailableException e)
         {
+            contentReady?.Invoke();
             Debug.LogError($"vajeh cannot open its window: {e.Message}");
             return DisplayUnavailableException.ExitCode;
         }
         using var _ = host;
+        contentReady?.Invoke();
         (firstScene ?? (() => StartFirstScene(options)))();
         return host.Run();
     }

@@ -7,7 +7,7 @@ namespace Vajeh.Engine;
 /// </summary>
 public sealed class EngineRun : IDisposable
 {
-    private readonly IPreferenceStore _store;
+    private IPreferenceStore _store;
 
     public EngineRun(IPreferenceStore? store = null, string? dataPath = null, int seed = 1)
     {
@@ -26,6 +26,16 @@ public sealed class EngineRun : IDisposable
             DataFolder.Ensure(dataPath);
             Application.SetPersistentDataPath(dataPath);
         }
+    }
+
+    /// <summary>
+    /// Puts the opened store in place of the one given at construction (which is let go, not disposed), for a
+    /// program that opens its store while its window opens; call it before anything reads a preference.
+    /// </summary>
+    public void UseStore(IPreferenceStore store)
+    {
+        _store = store;
+        PlayerPrefs.Use(store);
     }
 
     public void Dispose()

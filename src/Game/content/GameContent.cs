@@ -22,8 +22,15 @@ public sealed class GameContent
     /// <summary>The assets folder next to the program.</summary>
     public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Loads both catalogues; a missing or broken file throws <see cref="ContentException"/> with the problems of both.</summary>
+    /// <summary>Loads both catalogues (and their pack assets); a missing or broken file throws <see cref="ContentException"/> with the problems of both.</summary>
     public static GameContent Load(string assetsDirectory) => Read(new LevelFileReader(Path.Combine(assetsDirectory, "levels")));
+
+    /// <summary>
+    /// Loads both catalogues as the game plays them: the pack asset a catalogue names holds the same levels
+    /// again, nested by pack, and the game never reads it, so it is left for the content check.
+    /// </summary>
+    public static GameContent LoadForPlay(string assetsDirectory)
+        => Read(new LevelFileReader(Path.Combine(assetsDirectory, "levels")) { readPackAssets = false });
 
     /// <summary>Reads both catalogues through the reader; broken ones throw <see cref="ContentException"/> with the problems of both.</summary>
     public static GameContent Read(LevelFileReader reader)

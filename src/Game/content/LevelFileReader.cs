@@ -11,6 +11,10 @@ public sealed class LevelFileReader
     private readonly string _directory;
     private readonly IReadOnlyDictionary<string, string>? _files;
 
+    // The bonus words of the trays repeat across levels (89,000 words, 18,500 different in the shipped
+    // catalogues), so each different text is kept once.
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+
     public LevelFileReader(string directory)
     {
         _directory = directory;
@@ -22,6 +26,12 @@ public sealed class LevelFileReader
         _directory = source;
         _files = files;
     }
+
+    /// <summary>
+    /// Whether a catalogue's pack asset is read with it (the default). The game plays from the flattened
+    /// catalogues alone, so it skips the asset; the content check and the tools read it.
+    /// </summary>
+    public bool readPackAssets { get; init; } = true;
 
     /// <summary>Reads a pack asset; a malformed file or a level that breaks a <see cref="CatalogueRules"/> rule throws <see cref="ContentException"/>.</summary>
     public AllLevelPack_SO ReadPackAsset(string fileName)
@@ -65,7 +75,7 @@ public sealed class LevelFileReader
             throw node.Child("allLevelPack").Fail("must name a file in the same folder");
         }
         var problems = Named(fileName, CatalogueRules.Check(catalogue));
-        if (packFile.Length > 0)
+        if (packFile.Length > 0 && readPackAssets)
         {
             try
             {
@@ -85,11 +95,12 @@ public sealed class LevelFileReader
     private JsonDocument Open(string fileName)
     {
         var path = Path.Combine(_directory, fileName);
-        string text;
+        byte[] text;
         try
         {
-            text = _files == null ? File.ReadAllText(path)
-                : _files.TryGetValue(fileName, out var held) ? held : throw new IOException("it is not in the bundle");
+            // Parsed from the file's UTF-8 bytes as they are, without a UTF-16 copy of the whole file.
+            text = _files == null ? File.ReadAllBytes(path)
+                : _files.TryGetValue(fileName, out var held) ? System.Text.Encoding.UTF8.GetBytes(held) : throw new IOException("it is not in the bundle");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -97,7 +108,9 @@ public sealed class LevelFileReader
         }
         try
         {
-            return JsonDocument.Parse(text);
+            // A byte order mark, which File.ReadAllText used to drop, is skipped here too.
+            var utf8 = text.AsMemory();
+            return JsonDocument.Parse(utf8.Span.StartsWith("\uFEFF"u8) ? utf8[3..] : utf8);
         }
         catch (JsonException e)
         {
@@ -105,7 +118,17 @@ public sealed class LevelFileReader
         }
     }
 
-    private static LevelPack ReadPack(Node n) => new()
+    private string Shared(string text)
+    {
+        if (_texts.TryGetValue(text, out var kept))
+        {
+            return kept;
+        }
+        _texts.Add(text, text);
+        return text;
+    }
+
+    private LevelPack ReadPack(Node n) => new()
     {
         description = n.String("description"),
         name = n.String("name"),
@@ -114,10 +137,10 @@ public sealed class LevelFileReader
         levels = n.Array("levels").Select(ReadLevel).ToList(),
     };
 
-    private static Level ReadLevel(Node n) => new()
+    private Level ReadLevel(Node n) => new()
     {
-        questions = n.Array("questions").Select(q => new Level.Question(q.String("question"), q.String("_answer"))).ToList(),
-        meanWordArray = n.Array("meanWordArray").Select(w => w.Str()).ToList(),
+        questions = n.Array("questions").Select(q => new Level.Question(Shared(q.String("question")), Shared(q.String("_answer")))).ToList(),
+        meanWordArray = n.Array("meanWordArray").Select(w => Shared(w.Str())).ToList(),
     };
 
     private static LevelPackData ReadPackData(Node n) => new(n.String("dicrption"), n.String("icon"), n.String("name"), n.String("rug"));

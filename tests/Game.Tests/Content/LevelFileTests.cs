@@ -115,4 +115,35 @@ public sealed class LevelFileTests : IDisposable
             },
             error.problems);
     }
+
+    [Fact]
+    public void The_game_reads_the_catalogues_as_strictly_but_leaves_the_pack_asset_for_the_check()
+    {
+        Write(GameContent.WithQuestionFile, Catalogue(packFile: "\"packs.json\""));
+        Write("packs.json", """{"levelPacks":[{"description":"","name":"","icon":"","background":"","levels":[{"questions":[],"meanWordArray":[]}]}]}""");
+
+        var played = GameContent.LoadForPlay(_assets);
+        var checkedContent = Assert.Throws<ContentException>(() => GameContent.Load(_assets));
+        Write(GameContent.WithOutQuestionFile, Catalogue(levels: """[{"questions":[{"question":"q"}],"meanWordArray":[]}]"""));
+        var broken = Assert.Throws<ContentException>(() => GameContent.LoadForPlay(_assets));
+
+        Assert.Null(played.withQuestion.allLevelPack);
+        Assert.Equal("ماه", played.withQuestion.levels[0].questions[0]._answer);
+        Assert.Contains("packs.json: pack 1 level 1 (levelPacks[0].levels[0]) has no entries", checkedContent.Message, StringComparison.Ordinal);
+        Assert.Contains("withOutQuestionGame.json: levels[0].questions[0]._answer is missing", broken.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_reads_and_equal_texts_are_kept_once()
+    {
+        var levels = """[{"questions":[{"question":"q","_answer":"ماه"}],"meanWordArray":["مه","ما"]},{"questions":[{"question":"q","_answer":"ماه"}],"meanWordArray":["ما"]}]""";
+        File.WriteAllText(Path.Combine(_assets, "levels", GameContent.WithQuestionFile), Catalogue(levels: levels, lengths: "[2]"), new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var content = GameContent.LoadForPlay(_assets);
+
+        var (first, second) = (content.withQuestion.levels[0], content.withQuestion.levels[1]);
+        Assert.Equal(new[] { "مه", "ما" }, first.meanWordArray);
+        Assert.Same(first.meanWordArray[1], second.meanWordArray[0]);
+        Assert.Same(first.questions[0]._answer, second.questions[0]._answer);
+    }
 }
