@@ -186,7 +186,16 @@ internal static class Program
             return DisplayUnavailableException.ExitCode;
         }
         using var _ = host;
-        contentReady?.Invoke();
+        try
+        {
+            contentReady?.Invoke();
+        }
+        catch (StartupFault fault) when (fault.exitCode == ExitCodes.DataError)
+        {
+            // The window is already open: the player reads why the game cannot start instead of seeing it vanish.
+            BrokenContent.Show(host);
+            throw;
+        }
         (firstScene ?? (() => StartFirstScene(options)))();
         return host.Run();
     }

@@ -16,19 +16,27 @@ public static class AlreadyRunningSceneBuilder
     /// <summary>Two short lines, each drawn on its own.</summary>
     public static readonly string[] Body = ["یک بازی دیگر با همین ذخیره باز است.", "آن را ببندید و دوباره امتحان کنید."];
 
-    public static void Register() => SceneManager.RegisterScene(Name, Build);
+    public static void Register() => RegisterMessage(Name, Title, Body);
 
-    private static void Build()
+    /// <summary>The same short message, with other words, under another scene name (a start that cannot go on).</summary>
+    public static void RegisterMessage(string name, string title, string[] body)
+    {
+        // These scenes show before (or instead of) the game's own, so they install the Persian shaper themselves.
+        Text.shaper = PersianShaper.Instance;
+        SceneManager.RegisterScene(name, () => Build(title, body));
+    }
+
+    private static void Build(string title, string[] body)
     {
         new GameObject("Main Camera").AddComponent<Camera>();
         var canvas = Canvas.Create("Canvas").transform;
         Ui.Shape(Ui.Backdrop("Background", canvas), Palette.PackBackgrounds[0]);
         var card = Ui.Box("Card", canvas, new Vector2(0.5f, 0.5f), new Vector2(880, 560));
         Ui.Shape(card, Palette.Cream, 48f);
-        Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90)), Title, 56, Palette.Ink);
-        for (var i = 0; i < Body.Length; i++)
+        Ui.Label(Ui.Box("Title", card, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90)), title, 56, Palette.Ink);
+        for (var i = 0; i < body.Length; i++)
         {
-            Ui.Label(Ui.Box("Body" + i, card, new Vector2(0.5f, 0.5f), new Vector2(800, 70), new Vector2(0, 50 - (i * 70))), Body[i], 40, Palette.Ink, font: Ui.RegularFont);
+            Ui.Label(Ui.Box("Body" + i, card, new Vector2(0.5f, 0.5f), new Vector2(800, 70), new Vector2(0, 50 - (i * 70))), body[i], 40, Palette.Ink, font: Ui.RegularFont);
         }
         Dialogs.ActionButton(card, "باشه", new Vector2(0, 80), Application.Quit, "CloseButton");
         canvas.gameObject.AddComponent<QuitAfter>().seconds = ShowSeconds;

@@ -43,9 +43,12 @@ public sealed class SecondGameTests : IDisposable
     public void The_message_of_a_second_game_closes_by_itself_or_on_its_button(bool tap)
     {
         using var host = new HeadlessHost(new MemoryPreferenceStore(readOnly: true));
+        // The game's scenes are not registered in such a run: the message brings its own Persian shaping.
+        Text.shaper = PlainTextShaper.Instance;
         AlreadyRunningSceneBuilder.Register();
         SceneManager.LoadScene(AlreadyRunningSceneBuilder.Name);
         host.Step();
+        Assert.Same(PersianShaper.Instance, Text.shaper);
 
         var texts = Object.FindObjectsOfType<Text>().Select(t => t.text).ToArray();
         Assert.Contains(AlreadyRunningSceneBuilder.Title, texts);
