@@ -47,12 +47,12 @@ public sealed class PerWriteKills
         foreach (var point in chosen)
         {
             DataFolders.Empty(_dataDir);
-            var inspector = new Inspector(_dataDir, SaveState.Empty);
+            var check = new RunCheck(_dataDir, SaveState.Empty);
             var killed = _game.RunUntil(_dataDir, point);
-            var afterKill = inspector.Inspect(killed.report);
+            var afterKill = check.Check(killed.report);
             _tally.Record($"kill before {point}", killed, afterKill);
             var restart = _game.Run(_dataDir);
-            var afterRestart = inspector.Inspect(restart.report);
+            var afterRestart = check.Check(restart.report);
             _tally.Record($"kill before {point}, restart", restart, afterRestart);
             if (!afterKill.clean || !afterRestart.clean)
             {

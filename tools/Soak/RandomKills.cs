@@ -12,7 +12,7 @@ public sealed class RandomKills
     private readonly string _dataDir;
     private readonly Random _random;
     private readonly Tally _tally;
-    private Inspector _inspector;
+    private RunCheck _check;
 
     public RandomKills(GameProcess game, string dataDir, Random random, Tally tally)
     {
@@ -20,7 +20,7 @@ public sealed class RandomKills
         _dataDir = dataDir;
         _random = random;
         _tally = tally;
-        _inspector = StartOver();
+        _check = StartOver();
     }
 
     /// <summary>Runs until <paramref name="kills"/> runs were killed (or ten times as many runs were made).</summary>
@@ -44,17 +44,17 @@ public sealed class RandomKills
     private RunResult Step(string label, TimeSpan? killAt)
     {
         var run = _game.Run(_dataDir, killAt);
-        _tally.Record(label, run, _inspector.Inspect(run.report));
+        _tally.Record(label, run, _check.Check(run.report));
         if (!run.killed && run.report.ended)
         {
-            _inspector = StartOver();
+            _check = StartOver();
         }
         return run;
     }
 
-    private Inspector StartOver()
+    private RunCheck StartOver()
     {
         DataFolders.Empty(_dataDir);
-        return new Inspector(_dataDir, SaveState.Empty);
+        return new RunCheck(_dataDir, SaveState.Empty);
     }
 }

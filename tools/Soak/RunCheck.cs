@@ -1,20 +1,20 @@
 namespace Vajeh.Soak;
 
 /// <summary>Looks at the data folder after each run of one series: the saved values and the logs, against what was there before.</summary>
-public sealed class Inspector
+public sealed class RunCheck
 {
     private readonly string _dataDir;
     private readonly SaveChecker _saves;
     private readonly Dictionary<string, int> _tornBefore = new();
     private int _movedAsideBefore;
 
-    public Inspector(string dataDir, SaveState baseline)
+    public RunCheck(string dataDir, SaveState baseline)
     {
         _dataDir = dataDir;
         _saves = new SaveChecker(baseline);
     }
 
-    public Findings Inspect(AutoplayReport report)
+    public Findings Check(AutoplayReport report)
     {
         var findings = _saves.Check(SaveReader.Read(_dataDir), report.wins);
         CheckMovedAside(findings);
