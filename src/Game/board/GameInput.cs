@@ -45,15 +45,7 @@ public sealed class GameInput : Behaviour, IPointerDownHandler, IPointerUpHandle
 
     /// <summary>The button whose hit circle holds the screen point, or null.</summary>
     private static Word_Btn? ButtonAt(VisualTrayOfWords circle, Vector2 screen)
-    {
-        if (Camera.main is not { } camera)
-        {
-            return null;
-        }
-        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
-        var at = new Vector2(world.X, world.Y);
-        return circle.word_BtnList.FirstOrDefault(b => Vector2.Distance(at, new Vector2(b.transform.position.X, b.transform.position.Y)) <= b.radius);
-    }
+        => circle.word_BtnList.FirstOrDefault(b => b.Holds(new Vector3(screen, 0f)));
 
     public void OnPointerUp(PointerEventData eventData)
     {

@@ -118,14 +118,17 @@ public sealed class Word_Btn : Behaviour
         anim?.SetBool("hower", true);
     }
 
-    public bool IsMousInMe()
+    public bool IsMousInMe() => Holds(Input.mousePosition);
+
+    /// <summary>True when the button's hit circle holds the screen point.</summary>
+    public bool Holds(Vector3 screen)
     {
         var cam = Camera.main;
         if (cam == null)
         {
             return false;
         }
-        var pointer = cam.ScreenToWorldPoint(Input.mousePosition);
+        var pointer = cam.ScreenToWorldPoint(screen);
         var p = transform.position;
         return Vector2.Distance(new Vector2(pointer.X, pointer.Y), new Vector2(p.X, p.Y)) <= radius;
     }

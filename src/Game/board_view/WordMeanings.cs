@@ -36,7 +36,7 @@ public static class WordMeanings
     public static string? Find(string word)
     {
         var meanings = Load();
-        return meanings.TryGetValue(Fold(word.Trim()), out var meaning) ? meaning : null;
+        return meanings.TryGetValue(MyEx.Fold(word.Trim()), out var meaning) ? meaning : null;
     }
 
     /// <summary>The meaning, or <see cref="Missing"/>.</summary>
@@ -76,11 +76,9 @@ public static class WordMeanings
                 Debug.LogWarning($"Line {i + 1} of the glossary {file} has no word and clue; it is skipped.");
                 continue;
             }
-            meanings.TryAdd(Fold(fields[0].Trim()), fields[1].Trim());
+            meanings.TryAdd(MyEx.Fold(fields[0].Trim()), fields[1].Trim());
         }
         Debug.Log($"The glossary holds {meanings.Count} word meanings.");
         return meanings;
     }
-
-    private static string Fold(string word) => word.Replace(MyEx.AlefMadda, MyEx.Alef, StringComparison.Ordinal);
 }

@@ -37,7 +37,7 @@ public sealed partial class LevelManager
 
     /// <summary>Level 0 is always open, also when the stored progress is negative.</summary>
     public static bool IsOpenLevel(int visualLength, TypeGame typeGame)
-        => visualLength <= 0 || PlayerPrefs.GetInt(GetKeyByTypeGame(typeGame)) >= visualLength || PlayerPrefs.GetInt(FullLevelKey) != 0;
+        => GetLastLevel(typeGame) >= visualLength || PlayerPrefs.GetInt(FullLevelKey) != 0;
 
     /// <summary>Names the level after this one and answers whether this one is inside the catalogue's packs.</summary>
     public static bool IsNextLevel(int level, TypeGame typeGame, out int nextLevel)
