@@ -9,9 +9,6 @@ namespace Vajeh.Desktop;
 /// </summary>
 internal static class AlreadyRunning
 {
-    /// <summary>EX_TEMPFAIL: the folder is busy; starting again once the other game is closed works.</summary>
-    public const int ExitCode = 75;
-
     /// <param name="runWindow">Runs the window with the given first scene; null without a window.</param>
     public static int Refuse(string dataPath, Func<Action, int>? runWindow)
     {
@@ -22,6 +19,6 @@ internal static class AlreadyRunning
             AlreadyRunningSceneBuilder.Register();
             runWindow(() => SceneManager.LoadScene(AlreadyRunningSceneBuilder.Name));
         }
-        return ExitCode;
+        return ExitCodes.TempFail;
     }
 }

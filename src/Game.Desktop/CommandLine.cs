@@ -64,11 +64,7 @@ internal sealed class CommandLine
                     result.autoplay = result.ReadCount(args, ref i);
                     break;
                 case "--buy":
-                    result.buy = result.ReadText(args, ref i);
-                    if (result.buy != null && Vajeh.Game.MarketProducts.Find(result.buy) == null)
-                    {
-                        result.error ??= "--buy must be one of " + string.Join(", ", Vajeh.Game.MarketProducts.All.Select(p => p.key));
-                    }
+                    result.buy = result.ReadChecked(args, ref i, key => Vajeh.Game.MarketProducts.Find(key) != null, "one of " + string.Join(", ", Vajeh.Game.MarketProducts.All.Select(p => p.key)));
                     break;
                 case "--frames":
                     result.frames = result.ReadCount(args, ref i);
@@ -80,18 +76,10 @@ internal sealed class CommandLine
                     result.screenshot = result.ReadText(args, ref i);
                     break;
                 case "--type":
-                    result.type = result.ReadText(args, ref i);
-                    if (result.type is not ("withQuestionGame" or "withOutQuestionGame"))
-                    {
-                        result.error ??= "--type must be withQuestionGame or withOutQuestionGame";
-                    }
+                    result.type = result.ReadChecked(args, ref i, type => type is "withQuestionGame" or "withOutQuestionGame", "withQuestionGame or withOutQuestionGame");
                     break;
                 case "--server":
-                    result.server = result.ReadText(args, ref i);
-                    if (result.server != null && Vajeh.Game.ServerSettings.BaseAddress(result.server).Length == 0)
-                    {
-                        result.error ??= "--server must be an http or https address";
-                    }
+                    result.server = result.ReadChecked(args, ref i, url => Vajeh.Game.ServerSettings.BaseAddress(url).Length > 0, "an http or https address");
                     break;
                 case "--data-dir":
                     result.ReadText(args, ref i);
@@ -140,6 +128,18 @@ internal sealed class CommandLine
         }
         i++;
         return args[i];
+    }
+
+    /// <summary>The value after a flag, which must pass <paramref name="isValid"/>; otherwise "FLAG must be <paramref name="rule"/>".</summary>
+    private string? ReadChecked(string[] args, ref int i, Func<string, bool> isValid, string rule)
+    {
+        var flag = args[i];
+        var text = ReadText(args, ref i);
+        if (text != null && !isValid(text))
+        {
+            error ??= $"{flag} must be {rule}";
+        }
+        return text;
     }
 
     private Uri? ReadWebAddress(string[] args, ref int i)

@@ -8,5 +8,6 @@ internal static class ExitCodes
     public const int NoInput = 66;
     public const int Software = 70;
     public const int CannotCreate = 73;
+    public const int TempFail = 75;
     public const int NoPermission = 77;
 }
