@@ -181,12 +181,10 @@ internal sealed class TextureLibrary : IDisposable
 
     private static void WriteHints(string hintFile, List<string> used)
     {
-        var temp = $"{hintFile}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(hintFile))!);
-            File.WriteAllLines(temp, used);
-            File.Move(temp, hintFile, overwrite: true);
+            WholeFile.WriteText(hintFile, string.Concat(used.Select(line => line + Environment.NewLine)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

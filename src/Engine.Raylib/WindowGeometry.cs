@@ -50,9 +50,7 @@ public sealed record WindowGeometry(int x, int y, int width, int height, string 
     {
         try
         {
-            var temporary = path + ".new";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new Stored { x = x, y = y, width = width, height = height, mode = mode }, Json));
-            File.Move(temporary, path, overwrite: true);
+            WholeFile.WriteText(path, JsonSerializer.Serialize(new Stored { x = x, y = y, width = width, height = height, mode = mode }, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
