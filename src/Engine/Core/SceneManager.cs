@@ -41,9 +41,9 @@ public static class SceneManager
         Load(name);
     }
 
-    /// <summary>Performs a load that was asked for during the frame.</summary>
     internal static bool hasPendingLoad => _pending != null;
 
+    /// <summary>Performs a load that was asked for during the frame.</summary>
     internal static void RunPendingLoad()
     {
         if (_pending is { } name)

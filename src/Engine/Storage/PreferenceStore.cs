@@ -92,13 +92,7 @@ public abstract class PreferenceStore : IPreferenceStore
         lock (_gate)
         {
             ThrowIfClosed();
-            var changes = new PreferenceChanges();
-            changes.Append(_unsaved);
-            changes.Set(key, value);
-            Save(changes);
-            changes.ApplyTo(_saved);
-            _unsaved = new PreferenceChanges();
-            NoteSaved();
+            SaveWithUnsaved(changes => changes.Set(key, value));
             // A write of the same key earlier in the open batch must not overwrite this one when the batch is saved.
             _batch?.Set(key, value);
         }
@@ -259,14 +253,20 @@ public abstract class PreferenceStore : IPreferenceStore
                 change(_batch);
                 return;
             }
-            var changes = new PreferenceChanges();
-            changes.Append(_unsaved);
-            change(changes);
-            Save(changes);
-            changes.ApplyTo(_saved);
-            _unsaved = new PreferenceChanges();
-            NoteSaved();
+            SaveWithUnsaved(change);
         }
+    }
+
+    /// <summary>Saves the change together with everything kept from failed saves; throws, changing nothing, when it cannot.</summary>
+    private void SaveWithUnsaved(Action<PreferenceChanges> change)
+    {
+        var changes = new PreferenceChanges();
+        changes.Append(_unsaved);
+        change(changes);
+        Save(changes);
+        changes.ApplyTo(_saved);
+        _unsaved = new PreferenceChanges();
+        NoteSaved();
     }
 
     private bool TrySave()

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vajeh.Engine;
 
 /// <summary>Where an input field's caret sits on the (single) line of its text, in the text's local units.</summary>
@@ -19,7 +17,7 @@ internal static class CaretPlacement
         for (var k = 0; k < drawn.Count; k++)
         {
             var source = drawn[k].source;
-            if (source < 0 || source >= logical.Length || IsMark(logical[source]))
+            if (source < 0 || source >= logical.Length || TextLayout.IsMark(logical[source]))
             {
                 continue;
             }
@@ -55,7 +53,4 @@ internal static class CaretPlacement
         var top = area.yMax - ((area.height - lineHeight) * text.alignment.FractionFromTop());
         return new Rect(x - (caretWidth / 2f), top - lineHeight, caretWidth, lineHeight);
     }
-
-    private static bool IsMark(char c)
-        => CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 }

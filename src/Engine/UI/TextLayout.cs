@@ -72,13 +72,20 @@ internal sealed class TextLayout
         var lineStart = start;
         var lastFit = -1;
         var i = start;
+        var newLine = true;
         while (true)
         {
-            var whole = Shape(text, lineStart, end);
-            if (Measure(whole) <= _wrapWidth)
+            if (newLine)
             {
-                AddLine(whole);
-                return;
+                // the rest of the paragraph is shaped and measured once per line, not once per word
+                var whole = Shape(text, lineStart, end);
+                var wholeWidth = Measure(whole);
+                if (wholeWidth <= _wrapWidth)
+                {
+                    _lines.Add((whole, wholeWidth));
+                    return;
+                }
+                newLine = false;
             }
             var space = text.IndexOf(' ', i, end - i);
             var wordEnd = space < 0 ? end : space;
@@ -106,6 +113,7 @@ internal sealed class TextLayout
             }
             lastFit = -1;
             i = lineStart;
+            newLine = true;
         }
     }
 
@@ -124,7 +132,8 @@ internal sealed class TextLayout
         return cut;
     }
 
-    private static bool IsMark(char c)
+    /// <summary>A combining mark: drawn on the char before it, so it never starts a line or takes the caret.</summary>
+    internal static bool IsMark(char c)
         => CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 
     private string Shape(string text, int start, int end) => _shaper!.Shape(text.AsSpan(start, end - start), _rightToLeft);
