@@ -102,7 +102,8 @@ public sealed class Poster : Behaviour
             {
                 yield break;
             }
-            if (bannerImage != null)
+            // The same picture as at the start: read it only if the start did not.
+            if (bannerImage != null && bannerImage.texture == null)
             {
                 bannerImage.texture = GetTextureFromFile();
             }

@@ -52,8 +52,11 @@ internal sealed class AutoplayPurchase
         return true;
     }
 
-    private static bool Shown(string panel)
-        => Object.FindObjectsOfType<PanelScript>().Any(p => p.gameObject.name == panel && p.gameObject.activeInHierarchy && p.activeBool);
+    private static bool Shown(string panel) => ShownPanel(panel) != null;
+
+    /// <summary>The named panel while it is open and on show, or null.</summary>
+    private static PanelScript? ShownPanel(string panel)
+        => Object.FindObjectsOfType<PanelScript>().FirstOrDefault(p => p.gameObject.name == panel && p.gameObject.activeInHierarchy && p.activeBool);
 
     private static GameObject? Find(string name, string? panel)
     {
@@ -61,7 +64,6 @@ internal sealed class AutoplayPurchase
         {
             return AutoplayPointer.Find(name);
         }
-        var root = Object.FindObjectsOfType<PanelScript>().FirstOrDefault(p => p.gameObject.name == panel && p.gameObject.activeInHierarchy && p.activeBool);
-        return root?.GetComponentsInChildren<Transform>().Select(t => t.gameObject).FirstOrDefault(g => g.name == name && g.activeInHierarchy);
+        return ShownPanel(panel)?.GetComponentsInChildren<Transform>().Select(t => t.gameObject).FirstOrDefault(g => g.name == name && g.activeInHierarchy);
     }
 }

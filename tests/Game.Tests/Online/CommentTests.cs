@@ -5,23 +5,8 @@ using Vajeh.Game.Tests.Support;
 namespace Vajeh.Game.Tests.Online;
 
 /// <summary>The comment panel of the game scene against the real server.</summary>
-public sealed class CommentTests : IAsyncLifetime
+public sealed class CommentTests : OnlineWorldTests
 {
-    private readonly GameWorld _world = new();
-    private OnlineServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await OnlineServer.StartAsync();
-        _server.Use(timeoutSeconds: 0.2f);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _world.Dispose();
-        await _server.DisposeAsync();
-    }
-
     private Comment Open(int level, string text)
     {
         _world.LoadGame(level);

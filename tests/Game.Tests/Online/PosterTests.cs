@@ -10,23 +10,8 @@ using Vajeh.Server.Storage;
 namespace Vajeh.Game.Tests.Online;
 
 /// <summary>The poster banner of the main menu against the real server: its display rules, its picture and its faults.</summary>
-public sealed class PosterTests : IAsyncLifetime
+public sealed class PosterTests : OnlineWorldTests
 {
-    private readonly GameWorld _world = new();
-    private OnlineServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await OnlineServer.StartAsync();
-        _server.Use(timeoutSeconds: 0.2f);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _world.Dispose();
-        await _server.DisposeAsync();
-    }
-
     private static int Toggle => PlayerPrefs.GetInt(Poster.KEY_TOGGLE);
 
     private static string BannerFile => Poster.GetBannnerPath();

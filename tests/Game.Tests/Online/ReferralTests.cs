@@ -5,23 +5,8 @@ using Vajeh.Game.Tests.Support;
 namespace Vajeh.Game.Tests.Online;
 
 /// <summary>The referral panel of the main menu against the real server: registration, a friend's code, invites and their reward.</summary>
-public sealed class ReferralTests : IAsyncLifetime
+public sealed class ReferralTests : OnlineWorldTests
 {
-    private readonly GameWorld _world = new();
-    private OnlineServer _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await OnlineServer.StartAsync();
-        _server.Use(timeoutSeconds: 0.2f);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _world.Dispose();
-        await _server.DisposeAsync();
-    }
-
     private static RefralCodeManager Manager => TestScenes.Find<RefralCodeManager>();
 
     private static int Balance => GameManager.Instans!.Mony;

@@ -218,18 +218,9 @@ public sealed class TutorialFrameworkTests : IDisposable
     [InlineData(false, false)]
     public void A_manager_checking_every_frame_shows_a_group_on_the_frame_its_condition_holds(bool checkInUpdate, bool shown)
     {
-        TutorialGroupBase? group = null;
-        TestScenes.Load(() =>
-        {
-            new GameObject("Main Camera").AddComponent<Camera>();
-            group = Group<TestGroup>(Canvas());
-            Dialog(group, "Dialog", E("سلام"));
-            var manager = new GameObject("TutorialManager").AddComponent<TutorialManager>();
-            manager.tutorials.Add(group);
-            manager.CheckInUpdate = checkInUpdate;
-        });
+        var group = LoadManagedGroup(checkInUpdate);
         _world.host.Step(3);
-        Assert.False(group!.gameObject.activeSelf);
+        Assert.False(group.gameObject.activeSelf);
 
         TestGroup.ready = true;
         _world.host.Step();
@@ -240,6 +231,19 @@ public sealed class TutorialFrameworkTests : IDisposable
     [Fact]
     public void A_finished_group_is_not_shown_again_by_its_manager()
     {
+        var group = LoadManagedGroup(checkInUpdate: true);
+        TestGroup.ready = true;
+        _world.host.Step(2);
+        Press("DialogContinue");
+        _world.host.Step(3);
+
+        Assert.True(group.finished);
+        Assert.False(group.gameObject.activeSelf);
+    }
+
+    /// <summary>A scene with one dialog group handed to a tutorial manager.</summary>
+    private static TutorialGroupBase LoadManagedGroup(bool checkInUpdate)
+    {
         TutorialGroupBase? group = null;
         TestScenes.Load(() =>
         {
@@ -248,14 +252,8 @@ public sealed class TutorialFrameworkTests : IDisposable
             Dialog(group, "Dialog", E("سلام"));
             var manager = new GameObject("TutorialManager").AddComponent<TutorialManager>();
             manager.tutorials.Add(group);
-            manager.CheckInUpdate = true;
+            manager.CheckInUpdate = checkInUpdate;
         });
-        TestGroup.ready = true;
-        _world.host.Step(2);
-        Press("DialogContinue");
-        _world.host.Step(3);
-
-        Assert.True(group!.finished);
-        Assert.False(group.gameObject.activeSelf);
+        return group!;
     }
 }
