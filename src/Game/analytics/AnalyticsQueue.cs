@@ -156,9 +156,7 @@ public sealed class AnalyticsQueue
 
     private void WriteSent(long value)
     {
-        var temporary = _sentPath + ".tmp";
-        File.WriteAllText(temporary, value.ToString(CultureInfo.InvariantCulture));
-        File.Move(temporary, _sentPath, overwrite: true);
+        WholeFile.WriteText(_sentPath, value.ToString(CultureInfo.InvariantCulture));
     }
 
     private long ReadSent()

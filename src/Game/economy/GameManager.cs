@@ -4,7 +4,7 @@ namespace Vajeh.Game;
 public sealed class GameManager : Behaviour
 {
     public const string KEY_TYPESAVE = "TYPESAVE";
-    private const int StartBalance = 250;
+    public const int StartBalance = 250;
     private const int DeveloperBalance = 2203;
 
     private static readonly SceneSingleton<GameManager> Cache = new();

@@ -9,9 +9,6 @@ namespace Vajeh.Game;
 /// </summary>
 public sealed class Statistics
 {
-    /// <summary>The balance a new player starts with.</summary>
-    public const int StartBalance = 250;
-
     private const string SessionKeySuffix = "session analytics";
 
     public int wonWithQuestions { get; private init; }
@@ -42,7 +39,7 @@ public sealed class Statistics
         var parked = ParkedSessions();
         var all = finished.Concat(parked).ToList();
         var spent = all.Sum(s => (long)Math.Max(0, s.coins_spent));
-        var balance = PlayerPrefs.GetInt("Mony", StartBalance);
+        var balance = PlayerPrefs.GetInt("Mony", GameManager.StartBalance);
         return new Statistics
         {
             wonWithQuestions = LevelManager.GetLastLevel(LevelManager.TypeGame.withQuestionGame),
@@ -51,7 +48,7 @@ public sealed class Statistics
             bonusWords = Clamp(all.Sum(s => (long)Math.Max(0, s.ghandans))),
             hintsUsed = Clamp(all.Sum(s => (long)Math.Max(0, s.helps))),
             coinsSpent = Clamp(spent),
-            coinsEarned = Clamp(Math.Max(0, balance - StartBalance + spent)),
+            coinsEarned = Clamp(Math.Max(0, balance - GameManager.StartBalance + spent)),
             playSeconds = all.Sum(s => Math.Max(0, s.play_time)),
             longestStreak = LongestStreak(finished.Where(s => s.session_end_time > 0).Select(s => Day(s.session_end_time, zone))),
         };
