@@ -9,7 +9,7 @@ public sealed partial class LevelManager
         withOutQuestionGame = 1,
     }
 
-    private const string FullLevelKey = "FullLevel";
+    public const string FullLevelKey = "FullLevel";
     private const int OldFormatPackCount = 30;
 
     public static TypeGame typeGame = TypeGame.withQuestionGame;

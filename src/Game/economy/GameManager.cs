@@ -13,7 +13,7 @@ public sealed class GameManager : Behaviour
 
     public int Mony
     {
-        get => PlayerPrefs.GetInt("FullLevel") != 0 ? DeveloperBalance : PlayerPrefs.GetInt("Mony", StartBalance);
+        get => PlayerPrefs.GetInt(LevelManager.FullLevelKey) != 0 ? DeveloperBalance : PlayerPrefs.GetInt("Mony", StartBalance);
         set => PlayerPrefs.SetInt("Mony", value);
     }
 
