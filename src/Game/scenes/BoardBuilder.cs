@@ -10,10 +10,6 @@ internal static class BoardBuilder
     private const float BlockPadding = 6f;
     private const float Width = 1010f;
 
-    /// <summary>Where the board may spread, from the top of the canvas: under the question, or under the title when there is none.</summary>
-    private const float TopWithQuestion = 320f;
-    private const float TopWithoutQuestion = 170f;
-
     /// <summary>The board ends above the written word over the circle.</summary>
     private const float Bottom = 960f;
 
@@ -22,7 +18,8 @@ internal static class BoardBuilder
 
     public static VisualMonitor Build(Transform canvas, GameObject question)
     {
-        var top = LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame ? TopWithQuestion : TopWithoutQuestion;
+        // Where the board may spread from the top of the canvas, the same in both layouts: under the question, or under the title when there is none.
+        var top = LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame ? GameLayout.BoardTopWithQuestion : GameLayout.BoardTopWithoutQuestion;
         var height = Bottom - top;
         var area = Ui.Box("Board", canvas, new Vector2(0.5f, 1f), new Vector2(Width, height), new Vector2(0, -(top + (height / 2f))));
 

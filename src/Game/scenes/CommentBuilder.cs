@@ -7,8 +7,6 @@ internal static class CommentBuilder
     public const string CommentPanel = "CommentPanel";
     public const string SentText = "نظرت فرستاده شد. ممنون!";
 
-    private static readonly Color Field = Color.FromHex("#F6E9D0");
-
     public static void Build(Transform canvas)
     {
         // The form lives beside the panel: closing the panel must not stop a request on its way.
@@ -18,7 +16,7 @@ internal static class CommentBuilder
         comment.levelText = Ui.Label(Ui.Box("Level", card, new Vector2(0.5f, 1f), new Vector2(860, 70), new Vector2(0, -175)), "", 44, Palette.Muted, font: Ui.RegularFont);
 
         var box = Ui.Box("Entry", card, new Vector2(0.5f, 0.5f), new Vector2(820, 130), new Vector2(0, 20));
-        var face = Ui.Shape(box, Field, 30f, raycast: true);
+        var face = Ui.Shape(box, Palette.Field, 30f, raycast: true);
         var field = box.gameObject.AddComponent<InputField>();
         field.targetGraphic = face;
         field.characterLimit = 1000;

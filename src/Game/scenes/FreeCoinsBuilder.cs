@@ -6,10 +6,6 @@ internal static class FreeCoinsBuilder
     public const string FreeCoinsButton = "FreeCoinsButton";
     public const string FreeCoinsPanel = "FreeCoinsPanel";
 
-    /// <summary>A row a shade darker than the card, and an amount in a deeper burnt orange that keeps 4.5:1 on it.</summary>
-    private static readonly Color Row = Color.FromHex("#F6E9D0");
-    private static readonly Color Amount = Color.FromHex("#96430A");
-
     public static void Build(Transform canvas, RectTransform main)
     {
         var (panel, card) = Dialogs.Modal(canvas, FreeCoinsPanel, new Vector2(940, 1000));
@@ -30,7 +26,7 @@ internal static class FreeCoinsBuilder
     private static void Item(RectTransform card, FreeCoinLinks.Entry entry, float y)
     {
         var row = Ui.Box(entry.name, card, new Vector2(0.5f, 0.5f), new Vector2(840, 160), new Vector2(0, y));
-        Ui.Shape(row, Row, 36f, raycast: true);
+        Ui.Shape(row, Palette.Field, 36f, raycast: true);
         var item = row.gameObject.AddComponent<FreeCoinItem>();
         item.description = entry.description;
         item.prize = entry.prize;
@@ -38,7 +34,7 @@ internal static class FreeCoinsBuilder
         item.masangerImage = Ui.Icon(Ui.Box("Picture", row, new Vector2(1f, 0.5f), new Vector2(110, 110), new Vector2(-80, 0)), entry.picture, "●", Color.white);
         item.masangerSprite = item.masangerImage.sprite;
         item.descriptionText = Ui.Label(Ui.Box("Description", row, new Vector2(1f, 0.5f), new Vector2(520, 140), new Vector2(-410, 0)), "", 40, Palette.Ink, TextAnchor.MiddleRight);
-        item.priceText = Ui.Label(Ui.Box("Price", row, new Vector2(0f, 0.5f), new Vector2(130, 100), new Vector2(80, 0)), "", 52, Amount);
+        item.priceText = Ui.Label(Ui.Box("Price", row, new Vector2(0f, 0.5f), new Vector2(130, 100), new Vector2(80, 0)), "", 52, Palette.FieldInk);
         Tracked.Attach(Ui.Button(row, item.Click), Enum.Parse<AnalyticsBtn.Type>(entry.name));
     }
 }

@@ -23,6 +23,12 @@ internal static class Palette
     /// <summary>Orange for text on cream (amounts of coins): a burnt orange, 4.7:1.</summary>
     public static readonly Color AccentInk = Color.FromHex("#B4530F");
 
+    /// <summary>A field or row a shade darker than the cream card.</summary>
+    public static readonly Color Field = Color.FromHex("#F6E9D0");
+
+    /// <summary>A deeper burnt orange for amounts and codes on a field: 4.5:1.</summary>
+    public static readonly Color FieldInk = Color.FromHex("#96430A");
+
     public static readonly Color Disc = Color.FromHex("#FFF7E8F2");
 
     /// <summary>A warm dark veil under light texts and icons that sit on the pack pictures, light or dark.</summary>

@@ -10,12 +10,6 @@ internal static class ReferralBuilder
 
     public const string NotRegisteredText = "هنوز به سرور دعوت وصل نشده‌ای. اینترنت را بررسی کن و بازی را دوباره باز کن.";
 
-    /// <summary>A field a shade darker than the card.</summary>
-    private static readonly Color Field = Color.FromHex("#F6E9D0");
-
-    /// <summary>A deeper burnt orange that keeps 4.5:1 on the field.</summary>
-    private static readonly Color CodeInk = Color.FromHex("#96430A");
-
     public static void Build(Transform canvas, RectTransform main)
     {
         var manager = new GameObject("RefralCodeManager").AddComponent<RefralCodeManager>();
@@ -27,8 +21,8 @@ internal static class ReferralBuilder
         manager.mainPanelData = data.gameObject;
         Ui.Label(Ui.Box("CodeTitle", data, new Vector2(0.5f, 1f), new Vector2(860, 70), new Vector2(0, -40)), "کد دعوت تو", 44, Palette.Muted, font: Ui.RegularFont);
         var code = Ui.Box("Code", data, new Vector2(0.5f, 1f), new Vector2(520, 120), new Vector2(0, -140));
-        Ui.Shape(code, Field, 36f);
-        manager.referralCodeText = Ui.Label(code, "", 72, CodeInk);
+        Ui.Shape(code, Palette.Field, 36f);
+        manager.referralCodeText = Ui.Label(code, "", 72, Palette.FieldInk);
         Ui.Label(Ui.Box("Share", data, new Vector2(0.5f, 1f), new Vector2(860, 110), new Vector2(0, -265)), $"به ازای هر دوستی که با کد تو بیاید {manager.prize} سکه می‌گیری.", 38, Palette.Ink, font: Ui.RegularFont);
 
         var other = Ui.Box("OtherCode", data, new Vector2(0.5f, 0.5f), new Vector2(900, 260), new Vector2(0, -30));
@@ -81,7 +75,7 @@ internal static class ReferralBuilder
     private static InputField Entry(RectTransform parent, Vector2 offset)
     {
         var box = Ui.Box("Entry", parent, new Vector2(0.5f, 0.5f), new Vector2(440, 110), offset);
-        var face = Ui.Shape(box, Field, 30f, raycast: true);
+        var face = Ui.Shape(box, Palette.Field, 30f, raycast: true);
         var field = box.gameObject.AddComponent<InputField>();
         field.targetGraphic = face;
         field.characterLimit = 12;

@@ -1,11 +1,10 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
+using StbImageSharp;
 
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>
-/// The pixels of a PNG picture, for tests that look at what a picture shows (8-bit RGB or RGBA, not
-/// interlaced: what the art tool writes). Decoded pictures are kept for the life of the test run.
+/// The pixels of a PNG picture, for tests that look at what a picture shows. Decoded pictures are kept
+/// for the life of the test run.
 /// </summary>
 internal sealed class PngPixels
 {
@@ -71,78 +70,7 @@ internal sealed class PngPixels
         {
             throw new InvalidDataException($"{path} is not a PNG file");
         }
-        int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
-        for (var at = 8; at + 8 <= file.Length;)
-        {
-            var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
-            var type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
-            var data = file.AsSpan(at + 8, length);
-            if (type == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(data);
-                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                channels = data[9] switch { 6 => 4, 2 => 3, _ => 0 };
-                if (data[8] != 8 || channels == 0 || data[12] != 0)
-                {
-                    throw new InvalidDataException($"{path}: only 8-bit RGB or RGBA pictures without interlacing are read here");
-                }
-            }
-            else if (type == "IDAT")
-            {
-                compressed.Write(data);
-            }
-            at += 12 + length;
-        }
-        compressed.Position = 0;
-        using var inflated = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionMode.Decompress))
-        {
-            zlib.CopyTo(inflated);
-        }
-        var raw = inflated.ToArray();
-        var stride = width * channels;
-        var rows = new byte[height * stride];
-        for (var y = 0; y < height; y++)
-        {
-            var filter = raw[y * (stride + 1)];
-            var source = raw.AsSpan((y * (stride + 1)) + 1, stride);
-            var row = rows.AsSpan(y * stride, stride);
-            var above = y == 0 ? Span<byte>.Empty : rows.AsSpan((y - 1) * stride, stride);
-            for (var x = 0; x < stride; x++)
-            {
-                int left = x >= channels ? row[x - channels] : 0;
-                int up = above.IsEmpty ? 0 : above[x];
-                int corner = x >= channels && !above.IsEmpty ? above[x - channels] : 0;
-                var predicted = filter switch
-                {
-                    0 => 0,
-                    1 => left,
-                    2 => up,
-                    3 => (left + up) / 2,
-                    4 => Paeth(left, up, corner),
-                    _ => throw new InvalidDataException($"{path}: unknown row filter {filter}"),
-                };
-                row[x] = (byte)(source[x] + predicted);
-            }
-        }
-        var rgba = new byte[width * height * 4];
-        for (var p = 0; p < width * height; p++)
-        {
-            rgba[(p * 4) + 0] = rows[(p * channels) + 0];
-            rgba[(p * 4) + 1] = rows[(p * channels) + 1];
-            rgba[(p * 4) + 2] = rows[(p * channels) + 2];
-            rgba[(p * 4) + 3] = channels == 4 ? rows[(p * channels) + 3] : (byte)255;
-        }
-        return new PngPixels(width, height, rgba);
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        var p = a + b - c;
-        var pa = Math.Abs(p - a);
-        var pb = Math.Abs(p - b);
-        var pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+        return new PngPixels(image.Width, image.Height, image.Data);
     }
 }
