@@ -43,7 +43,7 @@ internal static class Program
         }
         // The preference store opens and the level catalogues are read on workers while the window opens;
         // the first scene waits for both. Nothing reads a preference before it.
-        var store = Task.Run(() => SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, "prefs.sqlite")));
+        var store = Task.Run(() => SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, SqlitePreferenceStore.FileName)));
         var content = Task.Run(() =>
         {
             ServerSettings.Load(dataPath).WithServer(options.server).Apply();

@@ -11,7 +11,7 @@ internal static class SaveCommand
     {
         // The outcome is one line on stdout (or one on stderr for a refusal); the details go to the log file only.
         Debug.writeToConsole = false;
-        var prefsPath = Path.Combine(folder.path, "prefs.sqlite");
+        var prefsPath = Path.Combine(folder.path, SqlitePreferenceStore.FileName);
         if (options.exportSave is { } target)
         {
             using var store = SqlitePreferenceStore.OpenOrMemory(prefsPath);

@@ -9,7 +9,7 @@ public static class GameRules
     public const string MonyKey = "Mony";
 
     /// <summary>The balance of a new player.</summary>
-    public const int StartBalance = Statistics.StartBalance;
+    public const int StartBalance = GameManager.StartBalance;
 
     /// <summary>What the first win of the newest open level pays. The autoplay buys no hints and fills no sugar loaf, so nothing else changes the balance.</summary>
     public const int FirstWinPrize = 40;

@@ -8,7 +8,7 @@ namespace Vajeh.Soak;
 /// </summary>
 public static class SaveReader
 {
-    public const string FileName = "prefs.sqlite";
+    public const string FileName = Vajeh.Engine.SqlitePreferenceStore.FileName;
 
     private const int SqliteReadOnly = 8;
     private static readonly string[] SideFiles = ["-journal", "-wal"];

@@ -9,6 +9,9 @@ namespace Vajeh.Engine;
 /// </summary>
 public sealed class SqlitePreferenceStore : PreferenceStore
 {
+    /// <summary>The preference file's name in the data folder.</summary>
+    public const string FileName = "prefs.sqlite";
+
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
