@@ -4,13 +4,11 @@ namespace Vajeh.Engine;
 public static class AudioBackend
 {
     private static readonly PerWorld<HeadlessAudioBackend> Headless = new(() => new HeadlessAudioBackend());
-    private static IAudioBackend? _installed;
-
-    public static IAudioBackend current => _installed ?? Headless.Value;
+    public static IAudioBackend current => EngineContext.Current.audio ?? Headless.Value;
 
     /// <summary>The recorder when no real backend is installed (tests read what was played from it).</summary>
     public static HeadlessAudioBackend? headless => current as HeadlessAudioBackend;
 
     /// <summary>Installs the window's backend; null goes back to recording.</summary>
-    public static void Use(IAudioBackend? backend) => _installed = backend;
+    public static void Use(IAudioBackend? backend) => EngineContext.Current.audio = backend;
 }

@@ -3,15 +3,18 @@ namespace Vajeh.Engine;
 public static partial class Application
 {
     /// <summary>Set once the game asked to close; the host ends its loop.</summary>
-    public static bool isQuitRequested { get; private set; }
+    public static bool isQuitRequested => EngineContext.Current.quitRequested;
 
-    public static int targetFrameRate { get; set; } = 60;
+    public static int targetFrameRate
+    {
+        get => EngineContext.Current.targetFrameRate;
+        set => EngineContext.Current.targetFrameRate = value;
+    }
 
     public static void Quit()
     {
         Debug.Log("Application.Quit");
-        isQuitRequested = true;
+        EngineContext.Current.quitRequested = true;
     }
 
-    internal static void ResetQuit() => isQuitRequested = false;
 }

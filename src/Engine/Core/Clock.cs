@@ -3,7 +3,11 @@ namespace Vajeh.Engine;
 /// <summary>Wall-clock time for the game. Tests replace <see cref="source"/> to fix the date.</summary>
 public static class Clock
 {
-    public static Func<DateTime> source { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> source
+    {
+        get => EngineContext.Current.clock;
+        set => EngineContext.Current.clock = value;
+    }
 
     public static DateTime Now => source();
 

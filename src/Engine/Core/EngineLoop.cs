@@ -8,7 +8,11 @@ namespace Vajeh.Engine;
 public static class EngineLoop
 {
     /// <summary>Work done after the frame's logic and before drawing (UI layout).</summary>
-    public static event Action? layout;
+    public static event Action? layout
+    {
+        add => EngineContext.Current.layout += value;
+        remove => EngineContext.Current.layout -= value;
+    }
 
     /// <param name="idleSeconds">The part of the frame time the window spent waiting for events while nothing moved; it is not capped.</param>
     public static void Tick(float deltaTime, InputFrame input, Action? draw = null, float idleSeconds = 0f)
@@ -33,7 +37,7 @@ public static class EngineLoop
         }
         SceneManager.RunPendingLoad();
         LayoutRebuilder.RunFrameLayout();
-        layout?.Invoke();
+        EngineContext.Current.layout?.Invoke();
         draw?.Invoke();
         world = World.Current;
         world.inFrame = true;
@@ -49,6 +53,4 @@ public static class EngineLoop
         SceneManager.RunPendingLoad();
         preferences.Commit();
     }
-
-    internal static void ResetHooks() => layout = null;
 }

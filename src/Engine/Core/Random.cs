@@ -7,16 +7,16 @@ namespace Vajeh.Engine;
 public static class Random
 {
     private const int FloatSteps = 1 << 24;
-    private static System.Random _source = new();
+    private static System.Random Source => EngineContext.Current.random;
 
-    public static void InitState(int seed) => _source = new System.Random(seed);
+    public static void InitState(int seed) => EngineContext.Current.random = new System.Random(seed);
 
     /// <summary>A float from 0 to 1, both included.</summary>
-    public static float value => _source.Next(FloatSteps + 1) / (float)FloatSteps;
+    public static float value => Source.Next(FloatSteps + 1) / (float)FloatSteps;
 
     /// <summary>An integer from <paramref name="minInclusive"/> up to, not including, <paramref name="maxExclusive"/>; the lower bound when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive)
-        => maxExclusive <= minInclusive ? minInclusive : _source.Next(minInclusive, maxExclusive);
+        => maxExclusive <= minInclusive ? minInclusive : Source.Next(minInclusive, maxExclusive);
 
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public static float Range(float min, float max)

@@ -7,11 +7,14 @@ namespace Vajeh.Engine;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
-    private static string? _pending;
+    private static Dictionary<string, Action> Builders => EngineContext.Current.scenes;
 
     /// <summary>Raised after the new scene's objects had Awake and OnEnable, before their Start.</summary>
-    public static event Action<SceneHandle>? sceneLoaded;
+    public static event Action<SceneHandle>? sceneLoaded
+    {
+        add => EngineContext.Current.sceneLoaded += value;
+        remove => EngineContext.Current.sceneLoaded -= value;
+    }
 
     public static void RegisterScene(string name, Action build) => Builders[name] = build;
 
@@ -35,34 +38,27 @@ public static class SceneManager
         }
         if (World.Current.inFrame || World.Current.isLoading)
         {
-            _pending = name;
+            EngineContext.Current.pendingScene = name;
             return;
         }
         Load(name);
     }
 
-    internal static bool hasPendingLoad => _pending != null;
+    internal static bool hasPendingLoad => EngineContext.Current.pendingScene != null;
 
     /// <summary>Performs a load that was asked for during the frame.</summary>
     internal static void RunPendingLoad()
     {
-        if (_pending is { } name)
+        var context = EngineContext.Current;
+        if (context.pendingScene is { } name)
         {
-            _pending = null;
+            context.pendingScene = null;
             Load(name);
         }
     }
 
     private static void Load(string name)
     {
-        World.Current.ReplaceScene(name, Builders[name], scene => sceneLoaded?.Invoke(scene));
-    }
-
-    /// <summary>Forgets registered scenes and listeners (used by hosts and tests).</summary>
-    public static void Reset()
-    {
-        Builders.Clear();
-        _pending = null;
-        sceneLoaded = null;
+        World.Current.ReplaceScene(name, Builders[name], scene => EngineContext.Current.sceneLoaded?.Invoke(scene));
     }
 }

@@ -6,32 +6,30 @@ namespace Vajeh.Engine;
 /// </summary>
 public static class Time
 {
-    private static float _timeScale = 1f;
-    private static double _time;
-    private static double _unscaledTime;
+    private static TimeState S => EngineContext.Current.time;
 
     /// <summary>The longest scaled frame step; a stalled frame does not make the game jump further.</summary>
     public const float maximumDeltaTime = 1f / 3f;
 
-    public static float deltaTime { get; private set; }
+    public static float deltaTime => S.deltaTime;
 
-    public static float unscaledDeltaTime { get; private set; }
+    public static float unscaledDeltaTime => S.unscaledDeltaTime;
 
-    public static float time => (float)_time;
+    public static float time => (float)S.time;
 
-    public static float unscaledTime => (float)_unscaledTime;
+    public static float unscaledTime => (float)S.unscaledTime;
 
     /// <summary>Scaled time in full precision, for deadlines that must not drift.</summary>
-    internal static double timeAsDouble => _time;
+    internal static double timeAsDouble => S.time;
 
-    internal static double unscaledTimeAsDouble => _unscaledTime;
+    internal static double unscaledTimeAsDouble => S.unscaledTime;
 
-    public static int frameCount { get; private set; }
+    public static int frameCount => S.frameCount;
 
     public static float timeScale
     {
-        get => _timeScale;
-        set => _timeScale = Math.Max(0f, value);
+        get => S.timeScale;
+        set => S.timeScale = Math.Max(0f, value);
     }
 
     /// <summary>
@@ -40,22 +38,14 @@ public static class Time
     /// </summary>
     internal static void Advance(float dt, float idle = 0f)
     {
+        var s = S;
         dt = Math.Max(0f, dt);
         idle = Math.Clamp(idle, 0f, dt);
-        unscaledDeltaTime = dt;
-        _unscaledTime += dt;
-        deltaTime = (Math.Min(dt - idle, maximumDeltaTime) + idle) * _timeScale;
-        _time += deltaTime;
-        frameCount++;
+        s.unscaledDeltaTime = dt;
+        s.unscaledTime += dt;
+        s.deltaTime = (Math.Min(dt - idle, maximumDeltaTime) + idle) * s.timeScale;
+        s.time += s.deltaTime;
+        s.frameCount++;
     }
 
-    internal static void Reset()
-    {
-        deltaTime = 0f;
-        unscaledDeltaTime = 0f;
-        _time = 0;
-        _unscaledTime = 0;
-        frameCount = 0;
-        _timeScale = 1f;
-    }
 }

@@ -15,23 +15,42 @@ public sealed class World
     private bool _liveHasGaps;
     private SceneHandle? _buildingScene;
 
-    public static World Current { get; private set; } = new();
+    private readonly Dictionary<object, object> _perWorld = new();
 
-    /// <summary>Throws away every object and starts an empty world (used by hosts and tests).</summary>
+    /// <summary>The world of the current run (see <see cref="EngineContext"/>).</summary>
+    public static World Current => EngineContext.Current.world;
+
+    /// <summary>Throws away every object of the current world and starts an empty one.</summary>
     public static World Reset()
     {
-        var old = Current;
-        foreach (var scene in new[] { old.dontDestroyScene, old.activeScene })
+        var context = EngineContext.Current;
+        context.world.Retire();
+        context.world = new World();
+        return context.world;
+    }
+
+    /// <summary>Destroys every object, kept ones included, and drops the coroutines.</summary>
+    internal void Retire()
+    {
+        foreach (var scene in new[] { dontDestroyScene, activeScene })
         {
             foreach (var root in scene.rootObjects.ToArray())
             {
-                old.DestroyNow(root);
+                DestroyNow(root);
             }
         }
-        old.Coroutines.Clear();
-        Current = new World();
-        Time.Reset();
-        return Current;
+        Coroutines.Clear();
+    }
+
+    /// <summary>The value this world keeps under <paramref name="key"/>, made with <paramref name="create"/> on first use.</summary>
+    internal T Keep<T>(object key, Func<T> create) where T : class
+    {
+        if (!_perWorld.TryGetValue(key, out var value))
+        {
+            value = create();
+            _perWorld[key] = value;
+        }
+        return (T)value;
     }
 
     internal World()

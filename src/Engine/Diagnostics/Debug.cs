@@ -8,13 +8,14 @@ namespace Vajeh.Engine;
 public static class Debug
 {
     private const int HistoryLimit = 2000;
-    private static readonly object Gate = new();
-    private static readonly List<LogLine> History = new();
-    private static AppendOnlyFile? _file;
-    private static bool _fileFailed;
+    private static LogState L => EngineContext.Current.log;
 
     /// <summary>Set to false to keep stderr quiet (tests); the file and the history still get every line.</summary>
-    public static bool writeToConsole { get; set; } = true;
+    public static bool writeToConsole
+    {
+        get => L.writeToConsole;
+        set => L.writeToConsole = value;
+    }
 
     public static void Log(object? message) => Write(LogLevel.Info, message);
 
@@ -31,18 +32,18 @@ public static class Debug
     /// <summary>Opens (appending) the log file that every following line is also written to.</summary>
     public static void SetLogFile(string? path)
     {
-        lock (Gate)
+        lock (L.gate)
         {
-            _file?.Dispose();
-            _file = null;
+            L.file?.Dispose();
+            L.file = null;
             if (path == null)
             {
                 return;
             }
             try
             {
-                _file = AppendOnlyFile.Open(path);
-                _fileFailed = false;
+                L.file = AppendOnlyFile.Open(path);
+                L.fileFailed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -56,9 +57,9 @@ public static class Debug
     {
         get
         {
-            lock (Gate)
+            lock (L.gate)
             {
-                return History.ToArray();
+                return L.history.ToArray();
             }
         }
     }
@@ -67,9 +68,9 @@ public static class Debug
 
     public static void ClearHistory()
     {
-        lock (Gate)
+        lock (L.gate)
         {
-            History.Clear();
+            L.history.Clear();
         }
     }
 
@@ -83,14 +84,14 @@ public static class Debug
             LogLevel.Error => "[error] ",
             _ => "",
         };
-        lock (Gate)
+        lock (L.gate)
         {
-            History.Add(line);
-            if (History.Count > HistoryLimit)
+            L.history.Add(line);
+            if (L.history.Count > HistoryLimit)
             {
-                History.RemoveRange(0, History.Count - HistoryLimit);
+                L.history.RemoveRange(0, L.history.Count - HistoryLimit);
             }
-            if (writeToConsole)
+            if (L.writeToConsole)
             {
                 Console.Error.WriteLine(prefix + text);
             }
@@ -102,18 +103,28 @@ public static class Debug
     {
         try
         {
-            _file?.Append(line);
-            _fileFailed = false;
+            L.file?.Append(line);
+            L.fileFailed = false;
         }
         catch (IOException e)
         {
-            if (!_fileFailed)
+            if (!L.fileFailed)
             {
-                _fileFailed = true;
+                L.fileFailed = true;
                 Console.Error.WriteLine($"[warning] the log file cannot be written ({e.Message}); lines are lost until it can");
             }
         }
     }
+}
+
+/// <summary>The log of one program: its file, its recent lines and whether it writes to the console.</summary>
+internal sealed class LogState
+{
+    public readonly object gate = new();
+    public readonly List<LogLine> history = new();
+    public AppendOnlyFile? file;
+    public bool fileFailed;
+    public bool writeToConsole = true;
 }
 
 public enum LogLevel

@@ -1,32 +1,36 @@
 namespace Vajeh.Engine;
 
 /// <summary>
-/// One run of the engine: a fresh world with no scenes, the given preference store and data folder, and a
-/// seeded random source. Both hosts (headless and the window) start one; disposing it retires the world and
-/// closes the store, so a game that quits in the middle of a level still parks its state (in one save).
+/// One run of the engine: a fresh <see cref="EngineContext"/> (an empty world with no scenes, the given preference
+/// store and data folder, a seeded random source) made current for the code that starts it. It keeps the log, clock,
+/// text settings and audio backend of the context it started in. A run given no data folder gets a temporary one of
+/// its own, removed when it ends, so that nothing it writes reaches the player's folder. Both hosts (headless and the
+/// window) start one; disposing it retires the world (so a game that quits in the middle of a level still parks its
+/// state, in one save), closes the store and makes the context it started in current again.
 /// </summary>
 public sealed class EngineRun : IDisposable
 {
-    private IPreferenceStore _store;
+    private readonly EngineContext? _before;
+    private readonly string? _temporaryFolder;
+    private bool _disposed;
 
     public EngineRun(IPreferenceStore? store = null, string? dataPath = null, int seed = 1)
     {
-        World.Reset();
-        SceneManager.Reset();
-        EngineLoop.ResetHooks();
-        Application.ResetQuit();
-        FrameDue.Reset();
-        Random.InitState(seed);
-        Screen.SetSize(1080, 1920);
-        Screen.ResetSafeArea();
-        _store = store ?? new MemoryPreferenceStore();
-        PlayerPrefs.Use(_store);
-        if (dataPath != null)
+        context = new EngineContext(EngineContext.Current);
+        _before = EngineContext.MakeCurrent(context);
+        context.random = new System.Random(seed);
+        context.preferences = store ?? new MemoryPreferenceStore();
+        if (dataPath == null)
         {
-            DataFolder.Ensure(dataPath);
-            Application.SetPersistentDataPath(dataPath);
+            _temporaryFolder = Path.Combine(Path.GetTempPath(), "vajeh-run-" + Guid.NewGuid().ToString("N"));
+            dataPath = _temporaryFolder;
         }
+        DataFolder.Ensure(dataPath);
+        Application.SetPersistentDataPath(dataPath);
     }
+
+    /// <summary>The run's context: current for the code that started the run until it is disposed.</summary>
+    public EngineContext context { get; }
 
     /// <summary>
     /// Puts the opened store in place of the one given at construction (which is let go, not disposed), for a
@@ -34,20 +38,48 @@ public sealed class EngineRun : IDisposable
     /// </summary>
     public void UseStore(IPreferenceStore store)
     {
-        _store = store;
-        PlayerPrefs.Use(store);
+        ArgumentNullException.ThrowIfNull(store);
+        context.preferences = store;
     }
 
     public void Dispose()
     {
-        using (var parking = PlayerPrefs.BeginFrame())
+        if (_disposed)
         {
-            World.Reset();
-            parking.Commit();
+            return;
         }
-        SceneManager.Reset();
-        EngineLoop.ResetHooks();
-        PlayerPrefs.Use(new MemoryPreferenceStore());
-        _store.Dispose();
+        _disposed = true;
+        var outer = EngineContext.MakeCurrent(context);
+        try
+        {
+            using (var parking = PlayerPrefs.BeginFrame())
+            {
+                World.Reset();
+                parking.Commit();
+            }
+            context.preferences.Dispose();
+            context.preferences = new MemoryPreferenceStore();
+        }
+        finally
+        {
+            EngineContext.MakeCurrent(ReferenceEquals(outer, context) ? _before : outer);
+            RemoveTemporaryFolder();
+        }
+    }
+
+    private void RemoveTemporaryFolder()
+    {
+        if (_temporaryFolder == null)
+        {
+            return;
+        }
+        try
+        {
+            Directory.Delete(_temporaryFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind harms nothing.
+        }
     }
 }

@@ -3,8 +3,6 @@ namespace Vajeh.Engine;
 /// <summary>When the engine next has timed work of its own: the window may sleep until then while nothing moves.</summary>
 public static class FrameDue
 {
-    private static int _requestFrame = -1;
-    private static double _requestAt;
 
     /// <summary>
     /// Asks for a frame no later than <paramref name="seconds"/> of game time from now, for work counted in frame
@@ -12,11 +10,12 @@ public static class FrameDue
     /// </summary>
     public static void RequestWithin(float seconds)
     {
+        var context = EngineContext.Current;
         var at = Time.timeAsDouble + Math.Max(0f, seconds);
-        if (_requestFrame != Time.frameCount || at < _requestAt)
+        if (context.dueFrame != Time.frameCount || at < context.dueAt)
         {
-            _requestFrame = Time.frameCount;
-            _requestAt = at;
+            context.dueFrame = Time.frameCount;
+            context.dueAt = at;
         }
     }
 
@@ -31,7 +30,8 @@ public static class FrameDue
         {
             return 0;
         }
-        var next = _requestFrame == Time.frameCount ? SecondsOfScaledTime(_requestAt - Time.timeAsDouble) : double.PositiveInfinity;
+        var context = EngineContext.Current;
+        var next = context.dueFrame == Time.frameCount ? SecondsOfScaledTime(context.dueAt - Time.timeAsDouble) : double.PositiveInfinity;
         if (next <= 0)
         {
             return 0;
@@ -57,8 +57,6 @@ public static class FrameDue
         }
         return next;
     }
-
-    internal static void Reset() => _requestFrame = -1;
 
     private static double SecondsOfScaledTime(double scaled)
         => scaled <= 0 ? 0 : Time.timeScale > 0f ? scaled / Time.timeScale : double.PositiveInfinity;

@@ -6,10 +6,14 @@ namespace Vajeh.Engine;
 /// </summary>
 public static class WindowMode
 {
-    public static bool fullScreen { get; private set; }
+    public static bool fullScreen => EngineContext.Current.fullScreen;
 
     /// <summary>Raised when the request changes, with the new value.</summary>
-    public static event Action<bool>? changed;
+    public static event Action<bool>? changed
+    {
+        add => EngineContext.Current.fullScreenChanged += value;
+        remove => EngineContext.Current.fullScreenChanged -= value;
+    }
 
     public static void SetFullScreen(bool on)
     {
@@ -17,7 +21,8 @@ public static class WindowMode
         {
             return;
         }
-        fullScreen = on;
-        changed?.Invoke(on);
+        var context = EngineContext.Current;
+        context.fullScreen = on;
+        context.fullScreenChanged?.Invoke(on);
     }
 }

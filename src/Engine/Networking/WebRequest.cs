@@ -47,15 +47,24 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
     }
 
     /// <summary>How long one request may take, from sending to the last byte of the body (a setting; 15 s unless set).</summary>
-    public static TimeSpan timeout { get; set; } = TimeSpan.FromSeconds(15);
+    public static TimeSpan timeout
+    {
+        get => EngineContext.Current.requestTimeout;
+        set => EngineContext.Current.requestTimeout = value;
+    }
 
     /// <summary>The largest body taken (8 MB unless set); a larger answer is a data processing error.</summary>
-    public static long maxBodyBytes { get; set; } = 8L * 1024 * 1024;
+    public static long maxBodyBytes
+    {
+        get => EngineContext.Current.maxBodyBytes;
+        set => EngineContext.Current.maxBodyBytes = value;
+    }
 
-    private static int _open;
+    /// <summary>Requests of the current run sent and not yet disposed: 0 once every request was released.</summary>
+    public static int open => Volatile.Read(ref EngineContext.Current.openRequests);
 
-    /// <summary>Requests sent and not yet disposed: 0 once every request was released.</summary>
-    public static int open => Volatile.Read(ref _open);
+    /// <summary>The run that sent this request (it counts the request as open until disposed).</summary>
+    private readonly EngineContext _context = EngineContext.Current;
 
     public string url { get; }
 
@@ -94,7 +103,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
             return this;
         }
         _sent = true;
-        Interlocked.Increment(ref _open);
+        Interlocked.Increment(ref _context.openRequests);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {
             Finish(WebRequestResult.ConnectionError, "Cannot resolve destination host");
@@ -192,7 +201,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         _disposed = true;
         if (_sent)
         {
-            Interlocked.Decrement(ref _open);
+            Interlocked.Decrement(ref _context.openRequests);
         }
         if (!_sent)
         {

@@ -25,7 +25,10 @@ internal interface ISceneVisitor
 /// </summary>
 internal static class DrawOrder
 {
-    private static readonly List<GameObject> Roots = new();
+    [ThreadStatic]
+    private static List<GameObject>? _roots;
+
+    private static List<GameObject> Roots => _roots ??= new();
 
     public static void Walk<T>(ref T visitor) where T : struct, ISceneVisitor
     {

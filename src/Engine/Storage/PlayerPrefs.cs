@@ -8,27 +8,26 @@ namespace Vajeh.Engine;
 /// </summary>
 public static class PlayerPrefs
 {
-    private static IPreferenceStore _store = new MemoryPreferenceStore();
-
-    public static IPreferenceStore store => _store;
+    public static IPreferenceStore store => EngineContext.Current.preferences;
 
     /// <summary>True when the saved data could only be read: progress made now is not kept.</summary>
-    public static bool isReadOnly => _store.isReadOnly;
+    public static bool isReadOnly => store.isReadOnly;
 
     /// <summary>Makes <paramref name="store"/> the current store and returns the previous one; neither is disposed.</summary>
     public static IPreferenceStore Use(IPreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var previous = _store;
-        _store = store;
+        var context = EngineContext.Current;
+        var previous = context.preferences;
+        context.preferences = store;
         return previous;
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => _store.TryGetInt(key, out var value) ? value : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) => store.TryGetInt(key, out var value) ? value : defaultValue;
 
-    public static string GetString(string key, string defaultValue = "") => _store.TryGetString(key, out var value) ? value : defaultValue;
+    public static string GetString(string key, string defaultValue = "") => store.TryGetString(key, out var value) ? value : defaultValue;
 
-    public static bool HasKey(string key) => _store.HasKey(key);
+    public static bool HasKey(string key) => store.HasKey(key);
 
     public static void SetInt(string key, int value) => Write(key, s => s.SetInt(key, value));
 
@@ -50,13 +49,13 @@ public static class PlayerPrefs
     /// Starts collecting the writes of one engine frame into one save: <see cref="PreferenceFrame.Commit"/> stores them
     /// all, and disposing the frame uncommitted drops them. Writes outside a frame are stored at once.
     /// </summary>
-    public static PreferenceFrame BeginFrame() => new(_store);
+    public static PreferenceFrame BeginFrame() => new(store);
 
     private static void Write(string key, Action<IPreferenceStore> write)
     {
         try
         {
-            write(_store);
+            write(store);
         }
         catch (Exception e) when (e is DbException or IOException or UnauthorizedAccessException)
         {

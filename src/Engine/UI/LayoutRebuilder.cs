@@ -7,7 +7,10 @@ namespace Vajeh.Engine;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<GameObject> Roots = new();
+    [ThreadStatic]
+    private static List<GameObject>? _roots;
+
+    private static List<GameObject> Roots => _roots ??= new();
 
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
     {

@@ -12,10 +12,18 @@ public sealed class Text : Graphic, ILayoutElement
     private TextLayout _layout = new();
     private TextLayout _unwrapped = new();
 
-    public static ITextMeasurer measurer { get; set; } = ApproximateTextMeasurer.Instance;
+    public static ITextMeasurer measurer
+    {
+        get => EngineContext.Current.measurer;
+        set => EngineContext.Current.measurer = value;
+    }
 
     /// <summary>Shapes and orders each line for drawing; plain left-to-right text unless the game sets one.</summary>
-    public static ITextShaper shaper { get; set; } = PlainTextShaper.Instance;
+    public static ITextShaper shaper
+    {
+        get => EngineContext.Current.shaper;
+        set => EngineContext.Current.shaper = value;
+    }
 
     public string text
     {
