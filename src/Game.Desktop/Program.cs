@@ -44,25 +44,28 @@ internal static class Program
         // The preference store opens and the level catalogues are read on workers while the window opens;
         // the first scene waits for both. Nothing reads a preference before it.
         var store = Task.Run(() => SqlitePreferenceStore.OpenOrMemory(Path.Combine(dataPath, SqlitePreferenceStore.FileName)));
-        var content = Task.Run(() =>
-        {
-            ServerSettings.Load(dataPath).WithServer(options.server).Apply();
-            return LoadContent();
-        });
+        var content = Task.Run(LoadContent);
+        var settings = Task.Run(() => ServerSettings.Load(dataPath).WithServer(options.server));
         if (options.headless)
         {
             using var engine = new HeadlessHost(Await(store, "store-open"), dataPath, seed: Environment.TickCount);
-            GameScenes.Register(Await(content, "content-joined"));
-            DeliverAnalytics(options, folder);
+            Register(options, folder, content, settings);
             return RunHeadless(options, engine);
         }
         using var run = new EngineRun(dataPath: dataPath, seed: Environment.TickCount);
         return RunWindow(options, contentReady: () =>
         {
             run.UseStore(Await(store, "store-open"));
-            GameScenes.Register(Await(content, "content-joined"));
-            DeliverAnalytics(options, folder);
+            Register(options, folder, content, settings);
         });
+    }
+
+    /// <summary>Registers the game's scenes in the run, with its server settings and analytics delivery.</summary>
+    private static void Register(CommandLine options, DataFolderState folder, Task<GameContent> content, Task<ServerSettings> settings)
+    {
+        GameScenes.Register(Await(content, "content-joined"));
+        Await(settings, "settings-read").Apply();
+        DeliverAnalytics(options, folder);
     }
 
     /// <summary>What a start-up worker made, or the fault it met (a content fault ends the start with exit 65).</summary>

@@ -1,7 +1,7 @@
 namespace Vajeh.Engine;
 
-/// <summary>A value that belongs to the current world: each world makes its own on first use.</summary>
-internal sealed class PerWorld<T> where T : class
+/// <summary>A value that belongs to the current world (a cache of scene objects, say): each world makes its own on first use.</summary>
+public sealed class PerWorld<T> where T : class
 {
     private readonly Func<T> _create;
 

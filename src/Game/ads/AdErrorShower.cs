@@ -3,7 +3,18 @@ namespace Vajeh.Game;
 /// <summary>Shows what the ad network said as it started, for diagnosis.</summary>
 public sealed class AdErrorShower : Behaviour
 {
-    public static string? error;
+    private sealed class RunValues
+    {
+        public string? error;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static string? error
+    {
+        get => Run.error;
+        set => Run.error = value;
+    }
     public Text? text;
 
     protected override void Update()

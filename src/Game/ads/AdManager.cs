@@ -3,7 +3,18 @@ namespace Vajeh.Game;
 /// <summary>Holds the game's ad unit across scenes; a later duplicate removes its own object.</summary>
 public sealed class AdManager : Behaviour
 {
-    private static AdManager? _instance;
+    private sealed class RunValues
+    {
+        public AdManager? instance;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    private static AdManager? _instance
+    {
+        get => Run.instance;
+        set => Run.instance = value;
+    }
 
     public InterstitialAdZone? StartGameplayAd;
 

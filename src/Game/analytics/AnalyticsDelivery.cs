@@ -16,7 +16,18 @@ public sealed class AnalyticsDelivery : Behaviour
     private bool _failing;
 
     /// <summary>The uploader in use, or null when events are kept only on this computer.</summary>
-    public static AnalyticsUploader? uploader { get; private set; }
+    private sealed class RunValues
+    {
+        public AnalyticsUploader? uploader;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static AnalyticsUploader? uploader
+    {
+        get => Run.uploader;
+        private set => Run.uploader = value;
+    }
 
     /// <summary>
     /// Sends the analytics events to <paramref name="server"/> from now on, queued in the data folder; null stops it.

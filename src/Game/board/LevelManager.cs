@@ -25,7 +25,11 @@ public sealed partial class LevelManager : Behaviour
     public static LevelManager? Instance => Cache.Get();
 
     /// <summary>The pack that holds the level in play (the browsed pack may be an earlier one when the player played on).</summary>
-    public static int levelPackInPlay { get; private set; }
+    public static int levelPackInPlay
+    {
+        get => Run.levelPackInPlay;
+        private set => Run.levelPackInPlay = value;
+    }
 
     /// <summary>The level is won. Raised once per session.</summary>
     public event EventHandler? OnWin;

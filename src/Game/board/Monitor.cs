@@ -31,10 +31,26 @@ public sealed class Monitor
         }
     }
 
-    public static Monitor? Instance { get; private set; }
+    private sealed class RunValues
+    {
+        public Monitor? instance;
+        public string kay = "";
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static Monitor? Instance
+    {
+        get => Run.instance;
+        private set => Run.instance = value;
+    }
 
     /// <summary>Key prefix of the found flags of the current board.</summary>
-    public static string kay { get; private set; } = "";
+    public static string kay
+    {
+        get => Run.kay;
+        private set => Run.kay = value;
+    }
 
     public event EventHandler<OnFindWordsArgs>? OnFindWords;
 

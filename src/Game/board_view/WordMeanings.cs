@@ -12,25 +12,35 @@ public static class WordMeanings
     /// <summary>Shown where the glossary has no meaning for the word.</summary>
     public const string Missing = "معنی این واژه هنوز نوشته نشده است.";
 
-    private static readonly object Gate = new();
-    private static Dictionary<string, string>? _meanings;
-    private static string? _path;
+    private static readonly string ShippedPath = Path.Combine(GameContent.DefaultAssetsDirectory, "lexicon", "glossary.tsv");
+
+    /// <summary>The shipped glossary, read once for the whole process.</summary>
+    private static readonly Lazy<Dictionary<string, string>> Shipped = new(() => Read(ShippedPath));
+
+    private sealed class RunValues
+    {
+        public string? path;
+        public Dictionary<string, string>? meanings;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
 
     /// <summary>The glossary file.</summary>
-    public static string path => _path ?? Path.Combine(GameContent.DefaultAssetsDirectory, "lexicon", "glossary.tsv");
+    public static string path => Run.path ?? ShippedPath;
 
-    /// <summary>Reads meanings from another file from now on (null: the shipped glossary), forgetting what was read.</summary>
+    /// <summary>Reads meanings from another file from now on in this run (null: the shipped glossary), forgetting what was read.</summary>
     public static void UseGlossary(string? file)
     {
-        lock (Gate)
+        var run = Run;
+        lock (run)
         {
-            _path = file;
-            _meanings = null;
+            run.path = file;
+            run.meanings = null;
         }
     }
 
-    /// <summary>True once the glossary has been read.</summary>
-    public static bool isLoaded => _meanings != null;
+    /// <summary>True once this run has asked the glossary for a meaning.</summary>
+    public static bool isLoaded => Run.meanings != null;
 
     /// <summary>The meaning of the word, or null when the glossary has none.</summary>
     public static string? Find(string word)
@@ -44,9 +54,10 @@ public static class WordMeanings
 
     private static Dictionary<string, string> Load()
     {
-        lock (Gate)
+        var run = Run;
+        lock (run)
         {
-            return _meanings ??= Read(path);
+            return run.meanings ??= run.path == null ? Shipped.Value : Read(run.path);
         }
     }
 

@@ -17,7 +17,18 @@ public sealed class GameContent
     public AllLevel_SO withOutQuestion { get; }
 
     /// <summary>The content the scenes use; set by the program (or a test) before the first scene loads.</summary>
-    public static GameContent? current { get; set; }
+    private sealed class RunValues
+    {
+        public GameContent? current;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static GameContent? current
+    {
+        get => Run.current;
+        set => Run.current = value;
+    }
 
     /// <summary>The assets folder next to the program.</summary>
     public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");

@@ -12,9 +12,26 @@ public sealed partial class LevelManager
     public const string FullLevelKey = "FullLevel";
     private const int OldFormatPackCount = 30;
 
-    public static TypeGame typeGame = TypeGame.withQuestionGame;
+    private sealed class RunValues
+    {
+        public TypeGame typeGame = TypeGame.withQuestionGame;
+        public int VisualLevel;
+        public int levelPackInPlay;
+    }
 
-    public static int VisualLevel { get; set; }
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static TypeGame typeGame
+    {
+        get => Run.typeGame;
+        set => Run.typeGame = value;
+    }
+
+    public static int VisualLevel
+    {
+        get => Run.VisualLevel;
+        set => Run.VisualLevel = value;
+    }
 
     public static int targetLevelPack
     {

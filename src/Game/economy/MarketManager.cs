@@ -11,7 +11,18 @@ public class MarketManager : Behaviour
     public static MarketManager? Instance => _Instance.Get();
 
     /// <summary>Raised with the product id once its coins are paid; the payment log listens here.</summary>
-    public static event Action<string>? purchaseCompleted;
+    private sealed class RunValues
+    {
+        public Action<string>? purchaseCompleted;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static event Action<string>? purchaseCompleted
+    {
+        add => Run.purchaseCompleted += value;
+        remove => Run.purchaseCompleted -= value;
+    }
 
     /// <summary>True for the store kept for the run; false for a later duplicate on its way out.</summary>
     protected bool isKept { get; private set; }
@@ -42,6 +53,6 @@ public class MarketManager : Behaviour
     protected static void RaisePurchaseCompleted(string key)
     {
         PaymentAnalytics.PurchaseComplated(key);
-        purchaseCompleted?.Invoke(key);
+        Run.purchaseCompleted?.Invoke(key);
     }
 }

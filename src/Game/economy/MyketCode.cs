@@ -18,7 +18,18 @@ public sealed class MyketCode : MarketManager
     private bool _unsupportedLogged;
 
     /// <summary>Named steps of a purchase, for tests that stop the game at each of them.</summary>
-    public static Action<string>? checkpoint { get; set; }
+    private sealed class RunValues
+    {
+        public Action<string>? checkpoint;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static Action<string>? checkpoint
+    {
+        get => Run.checkpoint;
+        set => Run.checkpoint = value;
+    }
 
     protected override void Start()
     {

@@ -12,7 +12,18 @@ public sealed class ResourceShowerByAnimation : ResourceShower
     public BoundEvent OnGetMoney = new();
 
     /// <summary>The counter created last; test it for being alive.</summary>
-    public static ResourceShowerByAnimation? Instance { get; private set; }
+    private sealed class RunValues
+    {
+        public ResourceShowerByAnimation? instance;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static ResourceShowerByAnimation? Instance
+    {
+        get => Run.instance;
+        private set => Run.instance = value;
+    }
 
     protected override void Awake() => Instance = this;
 

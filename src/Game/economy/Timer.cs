@@ -26,9 +26,21 @@ public sealed partial class Timer
     /// The named timers. A name stays registered until <see cref="StopTimer(string)"/>, whether its timer runs or
     /// not, or until a new timer takes over a name whose timer can no longer run.
     /// </summary>
-    public static readonly Dictionary<string, Timer> timerList = new(StringComparer.Ordinal);
+    private sealed class RunValues
+    {
+        public readonly Dictionary<string, Timer> timerList = new(StringComparer.Ordinal);
+        public TimerPrant? host;
+    }
 
-    private static TimerPrant? _timerPrant;
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static Dictionary<string, Timer> timerList => Run.timerList;
+
+    private static TimerPrant? _timerPrant
+    {
+        get => Run.host;
+        set => Run.host = value;
+    }
 
     /// <summary>Position of the next end time.</summary>
     public int index;

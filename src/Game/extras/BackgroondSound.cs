@@ -3,7 +3,18 @@ namespace Vajeh.Game;
 /// <summary>The game scene's music: keeps playing across reloads of the game scene and stops when another scene loads.</summary>
 public sealed class BackgroondSound : Behaviour
 {
-    private static BackgroondSound? _instance;
+    private sealed class RunValues
+    {
+        public BackgroondSound? instance;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    private static BackgroondSound? _instance
+    {
+        get => Run.instance;
+        set => Run.instance = value;
+    }
 
     protected override void Awake()
     {

@@ -3,7 +3,18 @@ namespace Vajeh.Game;
 /// <summary>The shared button click: the first player with a sound registers itself, the others pass clicks on to it.</summary>
 public sealed class ButtonSound : Behaviour
 {
-    public static ButtonSound? instance;
+    private sealed class RunValues
+    {
+        public ButtonSound? instance;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static ButtonSound? instance
+    {
+        get => Run.instance;
+        set => Run.instance = value;
+    }
 
     public AudioSource? audioSource;
     public bool dontDestroyOnLoad = true;

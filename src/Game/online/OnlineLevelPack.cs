@@ -19,7 +19,18 @@ public sealed class OnlineLevelPack : NetworkObject
     public string levelsPackUrl { get; private set; } = "";
 
     /// <summary>The content the game ships with, which a downloaded bundle may only add to; null when not known.</summary>
-    public static GameContent? shipped { get; set; }
+    private sealed class RunValues
+    {
+        public GameContent? shipped;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static GameContent? shipped
+    {
+        get => Run.shipped;
+        set => Run.shipped = value;
+    }
 
     protected override void Awake()
     {

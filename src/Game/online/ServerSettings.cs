@@ -27,7 +27,18 @@ public sealed class ServerSettings
     public float requestTimeoutSeconds = DefaultTimeoutSeconds;
 
     /// <summary>The settings of this run; every online component reads them when it starts.</summary>
-    public static ServerSettings current { get; set; } = new();
+    private sealed class RunValues
+    {
+        public ServerSettings current = new();
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static ServerSettings current
+    {
+        get => Run.current;
+        set => Run.current = value;
+    }
 
     /// <summary>The same address for every service (the <c>--server</c> flag).</summary>
     public ServerSettings WithServer(string? url)

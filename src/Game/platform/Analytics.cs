@@ -49,19 +49,40 @@ public sealed record ProfileUpdate(string attribute, string method, string key, 
 /// <summary>The analytics services in use; the desktop game writes them to a local file.</summary>
 public static class Analytics
 {
-    private static readonly JsonLinesAnalytics Default = new();
+    private sealed class RunValues
+    {
+        public readonly JsonLinesAnalytics local = new();
+        public IGameAnalytics? game;
+        public IAppMetrics? metrics;
+        public AnalyticsQueue? outbox;
+    }
 
-    public static IGameAnalytics game { get; set; } = Default;
+    private static RunValues Run => GameState.current.Part<RunValues>();
 
-    public static IAppMetrics metrics { get; set; } = Default;
+    public static IGameAnalytics game
+    {
+        get => Run.game ?? Run.local;
+        set => Run.game = value;
+    }
+
+    public static IAppMetrics metrics
+    {
+        get => Run.metrics ?? Run.local;
+        set => Run.metrics = value;
+    }
 
     /// <summary>Where the desktop stand-in also queues its events for the analytics server; null when no server is set.</summary>
-    public static AnalyticsQueue? outbox { get; set; }
+    public static AnalyticsQueue? outbox
+    {
+        get => Run.outbox;
+        set => Run.outbox = value;
+    }
 
     public static void UseDefaults()
     {
-        game = Default;
-        metrics = Default;
-        outbox = null;
+        var run = Run;
+        run.game = null;
+        run.metrics = null;
+        run.outbox = null;
     }
 }

@@ -36,7 +36,18 @@ public interface IAdNetwork
 /// <summary>The ad network in use; the desktop game shows its own house ads.</summary>
 public static class AdNetwork
 {
-    public static IAdNetwork current { get; set; } = new HouseAdNetwork();
+    private sealed class RunValues
+    {
+        public IAdNetwork current = new HouseAdNetwork();
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static IAdNetwork current
+    {
+        get => Run.current;
+        set => Run.current = value;
+    }
 
     public static void UseDefaults() => current = new HouseAdNetwork();
 }

@@ -34,7 +34,18 @@ public interface IBillingService
 /// <summary>The billing service in use: the sandbox store on the desktop.</summary>
 public static class Billing
 {
-    public static IBillingService service { get; set; } = new SandboxBilling();
+    private sealed class RunValues
+    {
+        public IBillingService service = new SandboxBilling();
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static IBillingService service
+    {
+        get => Run.service;
+        set => Run.service = value;
+    }
 
     public static void UseDefault() => service = new SandboxBilling();
 }

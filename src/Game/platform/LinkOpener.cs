@@ -13,7 +13,18 @@ public interface ILinkLauncher
 /// </summary>
 public static class LinkOpener
 {
-    public static ILinkLauncher launcher { get; set; } = new SystemLinkLauncher();
+    private sealed class RunValues
+    {
+        public ILinkLauncher launcher = new SystemLinkLauncher();
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static ILinkLauncher launcher
+    {
+        get => Run.launcher;
+        set => Run.launcher = value;
+    }
 
     /// <summary>Opens the address; false (and a log line) when it is not an http or https address, or could not be opened.</summary>
     public static bool Open(string? url)

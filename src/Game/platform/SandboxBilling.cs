@@ -43,7 +43,18 @@ public sealed class SandboxBilling : IBillingService
     public event Action<string>? confirmationRequested;
 
     /// <summary>Named steps of a purchase, for tests that stop the game at each of them.</summary>
-    public static Action<string>? checkpoint { get; set; }
+    private sealed class RunValues
+    {
+        public Action<string>? checkpoint;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static Action<string>? checkpoint
+    {
+        get => Run.checkpoint;
+        set => Run.checkpoint = value;
+    }
 
     public static Answer answer
     {

@@ -3,14 +3,20 @@ namespace Vajeh.Game;
 /// <summary>The cached component of a scene singleton: kept while it is alive, otherwise found again in the loaded scenes.</summary>
 public sealed class SceneSingleton<T> where T : Component
 {
-    private T? _cached;
+    private readonly PerWorld<Holder> _holder = new(() => new Holder());
 
     public T? Get()
     {
-        if (!_cached.IsAlive())
+        var holder = _holder.Value;
+        if (!holder.cached.IsAlive())
         {
-            _cached = Object.FindObjectOfType<T>();
+            holder.cached = Object.FindObjectOfType<T>();
         }
-        return _cached;
+        return holder.cached;
+    }
+
+    private sealed class Holder
+    {
+        public T? cached;
     }
 }

@@ -10,17 +10,15 @@ public static class GameScenes
     public const string MusicGroup = "Music";
     public const string EffectsGroup = "Effects";
 
-    /// <summary>Registers every scene and the mixer groups; the content must be loaded first.</summary>
+    /// <summary>
+    /// Registers every scene and the mixer groups in the current run; the content must be loaded first. What the game
+    /// keeps in memory (<see cref="GameState"/>) starts afresh here.
+    /// </summary>
     public static void Register(GameContent content)
     {
+        GameState.Begin();
         GameContent.current = content;
-        ScenesLoder.Reset();
         Text.shaper = PersianShaper.Instance;
-        // What the game keeps in memory starts afresh with every run.
-        MenuManager.nameMenu = "";
-        MenuManager.backMenu = "";
-        LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
-        LevelManager.VisualLevel = 0;
         var mixer = AudioMixer.main;
         if (mixer.FindGroup(MusicGroup) == null)
         {

@@ -4,25 +4,31 @@ namespace Vajeh.Game;
 internal static class GameSounds
 {
     private const int Rate = 22050;
-    private static AudioClip? _letter;
-    private static AudioClip? _find;
-    private static AudioClip? _win;
-    private static AudioClip? _mistake;
-    private static AudioClip? _click;
-    private static AudioClip? _music;
 
-    public static AudioClip Letter => _letter ??= Tones("letter", 0.12f, (523.25f, 0f));
+    public static AudioClip Letter => LetterClip.Value;
 
-    public static AudioClip Find => _find ??= Tones("find", 0.42f, (659.25f, 0f), (987.77f, 0.12f));
+    private static readonly Lazy<AudioClip> LetterClip = new(() => Tones("letter", 0.12f, (523.25f, 0f)));
 
-    public static AudioClip Win => _win ??= Tones("win", 1.1f, (523.25f, 0f), (659.25f, 0.14f), (783.99f, 0.28f), (1046.5f, 0.42f));
+    public static AudioClip Find => FindClip.Value;
 
-    public static AudioClip Mistake => _mistake ??= Tones("mistake", 0.3f, (196f, 0f), (185f, 0.08f));
+    private static readonly Lazy<AudioClip> FindClip = new(() => Tones("find", 0.42f, (659.25f, 0f), (987.77f, 0.12f)));
 
-    public static AudioClip Click => _click ??= Tones("click", 0.08f, (880f, 0f));
+    public static AudioClip Win => WinClip.Value;
+
+    private static readonly Lazy<AudioClip> WinClip = new(() => Tones("win", 1.1f, (523.25f, 0f), (659.25f, 0.14f), (783.99f, 0.28f), (1046.5f, 0.42f)));
+
+    public static AudioClip Mistake => MistakeClip.Value;
+
+    private static readonly Lazy<AudioClip> MistakeClip = new(() => Tones("mistake", 0.3f, (196f, 0f), (185f, 0.08f)));
+
+    public static AudioClip Click => ClickClip.Value;
+
+    private static readonly Lazy<AudioClip> ClickClip = new(() => Tones("click", 0.08f, (880f, 0f)));
 
     /// <summary>A calm loop of soft chords for the game scene.</summary>
-    public static AudioClip Music => _music ??= Chords("music", new[] { (261.63f, 329.63f, 392f), (220f, 261.63f, 329.63f), (174.61f, 220f, 261.63f), (196f, 246.94f, 293.66f) }, 2.4f);
+    public static AudioClip Music => MusicClip.Value;
+
+    private static readonly Lazy<AudioClip> MusicClip = new(() => Chords("music", new[] { (261.63f, 329.63f, 392f), (220f, 261.63f, 329.63f), (174.61f, 220f, 261.63f), (196f, 246.94f, 293.66f) }, 2.4f));
 
     private static AudioClip Chords(string name, (float a, float b, float c)[] chords, float each)
     {

@@ -22,7 +22,18 @@ internal static class WheelBuilder
     public static readonly string WheelPicture = $"pictures/wheel/wheel{Coins.Length}.png";
 
     /// <summary>The developer switch of the daily prize: a prize waits whenever the menu opens (the autoplay turns it on).</summary>
-    public static bool setSpin;
+    private sealed class RunValues
+    {
+        public bool setSpin;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static bool setSpin
+    {
+        get => Run.setSpin;
+        set => Run.setSpin = value;
+    }
 
     private static readonly Color IndicatorColour = Color.FromHex("#C62828");
 

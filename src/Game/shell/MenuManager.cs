@@ -6,9 +6,32 @@ namespace Vajeh.Game;
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
-    public static MenuManager? instance;
-    public static string nameMenu = "";
-    public static string backMenu = "";
+    private sealed class RunValues
+    {
+        public MenuManager? instance;
+        public string nameMenu = "";
+        public string backMenu = "";
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static MenuManager? instance
+    {
+        get => Run.instance;
+        set => Run.instance = value;
+    }
+
+    public static string nameMenu
+    {
+        get => Run.nameMenu;
+        set => Run.nameMenu = value;
+    }
+
+    public static string backMenu
+    {
+        get => Run.backMenu;
+        set => Run.backMenu = value;
+    }
 
     public GameObject? mainMenu;
     public GameObject? selectLevelMenu;

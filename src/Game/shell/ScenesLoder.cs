@@ -12,15 +12,23 @@ public static class ScenesLoder
 
     public delegate void ScenesDelegate(SceneHandle scene);
 
-    public static event ScenesDelegate? OnLoodScenes;
+    private sealed class RunValues
+    {
+        public ScenesDelegate? onLoodScenes;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static event ScenesDelegate? OnLoodScenes
+    {
+        add => Run.onLoodScenes += value;
+        remove => Run.onLoodScenes -= value;
+    }
 
     public static void GoToTargetScene(Scenes scene)
     {
         var name = scene.ToString();
         SceneManager.LoadScene(name);
-        OnLoodScenes?.Invoke(SceneManager.GetSceneByName(name));
+        Run.onLoodScenes?.Invoke(SceneManager.GetSceneByName(name));
     }
-
-    /// <summary>Forgets the listeners (a new run of the engine).</summary>
-    public static void Reset() => OnLoodScenes = null;
 }

@@ -10,7 +10,18 @@ public sealed class TutorialManager : Behaviour
     public bool CheckInUpdate;
 
     /// <summary>Tutorials are on; tests of other behaviour turn them off, as for a player who has seen them all.</summary>
-    public static bool tutorialsOn { get; set; } = true;
+    private sealed class RunValues
+    {
+        public bool tutorialsOn = true;
+    }
+
+    private static RunValues Run => GameState.current.Part<RunValues>();
+
+    public static bool tutorialsOn
+    {
+        get => Run.tutorialsOn;
+        set => Run.tutorialsOn = value;
+    }
 
     protected override void Start() => Check();
 

@@ -19,7 +19,6 @@ public sealed class WordMeaningTests : IDisposable
     public void Dispose()
     {
         _world?.Dispose();
-        WordMeanings.UseGlossary(null);
         File.Delete(_glossary);
     }
 
@@ -36,6 +35,8 @@ public sealed class WordMeaningTests : IDisposable
         var catalogue = Levels.Catalogue(2, new[] { 2 }, 2, answers);
         catalogue.levels[0].meanWordArray = new List<string> { "ماه", "مار", "راه", "ارام", "هم" };
         _world = new GameWorld(new GameContent(catalogue, catalogue));
+        // The glossary is the run's own: the new world's game starts with the shipped one.
+        WordMeanings.UseGlossary(_glossary);
         LevelManager.typeGame = type;
         _world.LoadGame(0);
     }

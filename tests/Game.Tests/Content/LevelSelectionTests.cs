@@ -155,9 +155,9 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt("targetLevelPack_withOutQuestionGame"));
 
         // A new run of the game opens each type's selection on its own pack.
-        GameScenes.Register(GameWorld.Starter);
-        StartGame(_world);
-        Play(_world, WithQuestions);
+        using var restarted = new GameWorld(GameWorld.Starter, ((MemoryPreferenceStore)PlayerPrefs.store).SavedCopy());
+        StartGame(restarted);
+        Play(restarted, WithQuestions);
         Assert.Equal(Enumerable.Range(11, 6), Buttons.Select(b => b.level));
         Assert.True(Packs.visualLevelPacks[2].gameObject.activeSelf);
     }

@@ -16,17 +16,10 @@ internal sealed class GameWorld : IDisposable
         Debug.writeToConsole = false;
         Debug.ClearHistory();
         host = new HeadlessHost(store, dataPath);
-        Vajeh.Game.Analytics.UseDefaults();
+        GameScenes.Register(content ?? Short);
         // No test starts a browser.
         LinkOpener.launcher = links;
-        Billing.UseDefault();
-        SandboxBilling.checkpoint = null;
-        MyketCode.checkpoint = null;
-        AdNetwork.UseDefaults();
         TutorialManager.tutorialsOn = tutorials;
-        LevelManager.typeGame = LevelManager.TypeGame.withQuestionGame;
-        LevelManager.VisualLevel = 0;
-        GameScenes.Register(content ?? Short);
     }
 
     public HeadlessHost host { get; }
