@@ -1,4 +1,4 @@
 using Xunit;
 
-// The engine keeps one world per process, so tests that drive it run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test runs the engine in a context of its own, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false, MaxParallelThreads = 0)]

@@ -22,19 +22,19 @@ public sealed class AllLevel_SO
     /// <summary>Rebuilds the pack ranges from the pack lengths, the levels and the display data.</summary>
     public void ChengData()
     {
-        lengthLevel = 0;
-        levelPackRangs = new List<LevelPackRang>();
-        setData = false;
+        // Built aside and put in place at the end: runs side by side (tests) share one catalogue and read it meanwhile.
+        var length = 0;
+        var ranges = new List<LevelPackRang>();
         while (levelPackLengths.Count > 0)
         {
-            var k = levelPackRangs.Count;
-            var length = k < levelPackLengths.Count ? levelPackLengths[k] : levelPackLengths[^1];
-            if (length <= 0)
+            var k = ranges.Count;
+            var packLength = k < levelPackLengths.Count ? levelPackLengths[k] : levelPackLengths[^1];
+            if (packLength <= 0)
             {
                 // A pack of no levels would repeat forever; the content check reports it.
                 break;
             }
-            var end = lengthLevel + length;
+            var end = length + packLength;
             if (end > levels.Count)
             {
                 break;
@@ -42,13 +42,21 @@ public sealed class AllLevel_SO
             if (k >= levelPackData.Count)
             {
                 Debug.LogError("Out of Reng of LevelpackDada");
+                Publish(length, ranges, complete: false);
                 return;
             }
-            levelPackRangs.Add(new LevelPackRang(lengthLevel, end));
-            lengthLevel = end;
+            ranges.Add(new LevelPackRang(length, end));
+            length = end;
         }
-        setData = true;
+        Publish(length, ranges, complete: true);
         Debug.Log($"Set alllevel data   lengthLevel:{lengthLevel} and lengthLevelPack:{levelPackRangs.Count}");
+    }
+
+    private void Publish(int length, List<LevelPackRang> ranges, bool complete)
+    {
+        levelPackRangs = ranges;
+        lengthLevel = length;
+        setData = complete;
     }
 
     public int GetLengthLevel() => lengthLevel;

@@ -1,5 +1,8 @@
+using Vajeh.Engine.Tests.Support;
+
 namespace Vajeh.Engine.Tests.Diagnostics;
 
+[Collection(ConsoleCollection.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TextWriter _stderr = Console.Error;

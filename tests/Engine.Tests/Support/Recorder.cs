@@ -6,15 +6,17 @@ namespace Vajeh.Engine.Tests.Support;
 /// </summary>
 public sealed class Recorder : Behaviour
 {
-    /// <summary>The list every recorder appends to.</summary>
-    public static List<string> calls { get; private set; } = new();
+    private static readonly System.Threading.AsyncLocal<List<string>?> Calls = new();
+
+    /// <summary>The list every recorder of the test in progress appends to.</summary>
+    public static List<string> calls => Calls.Value ??= new List<string>();
 
     public Action? onAwake;
     public Action? onStart;
     public Action? onUpdate;
 
     /// <summary>Gives every recorder a fresh, empty list and returns it.</summary>
-    public static List<string> NewLog() => calls = new List<string>();
+    public static List<string> NewLog() => Calls.Value = new List<string>();
 
     /// <summary>Adds a line of the test's own to the same list, to mark where something happened.</summary>
     public static void Note(string line) => calls.Add(line);

@@ -16,7 +16,7 @@ public sealed class LevelBundleTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _server = await OnlineServer.StartAsync();
-        _server.Use(timeoutSeconds: 0.2f);
+        _server.Use(timeoutSeconds: 2f);
         OnlineLevelPack.shipped = GameWorld.Starter;
     }
 

@@ -63,7 +63,7 @@ public sealed class NetworkObjectTests : IAsyncLifetime
                 }
             });
         });
-        _server.Use(timeoutSeconds: 0.2f);
+        _server.Use(timeoutSeconds: 2f);
         TestScenes.Load(() => _net = new GameObject("Net").AddComponent<NetworkObject>());
         _world.host.Step();
     }

@@ -15,7 +15,7 @@ public abstract class OnlineWorldTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _server = await OnlineServer.StartAsync();
-        _server.Use(timeoutSeconds: 0.2f);
+        _server.Use(timeoutSeconds: 2f);
     }
 
     public async Task DisposeAsync()

@@ -6,8 +6,8 @@ namespace Vajeh.Game.Tests.Support;
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
-    private static GameContent? _starter;
-    private static GameContent? _short;
+    private static readonly Lazy<GameContent> LoadedStarter = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "assets")));
+    private static readonly Lazy<GameContent> LoadedShort = new(() => new GameContent(Front(Starter.withQuestion, 3), Front(Starter.withOutQuestion, 3)));
 
     /// <param name="tutorials">Show the tutorials, as to a new player; off, the world plays as for a player who has seen them.</param>
     public GameWorld(GameContent? content = null, IPreferenceStore? store = null, bool tutorials = false)
@@ -30,13 +30,13 @@ internal sealed class GameWorld : IDisposable
     public string dataPath { get; }
 
     /// <summary>The content shipped with the game, loaded once.</summary>
-    public static GameContent Starter => _starter ??= GameContent.Load(Path.Combine(AppContext.BaseDirectory, "assets"));
+    public static GameContent Starter => LoadedStarter.Value;
 
     /// <summary>
     /// The shipped content cut to its hand-made starter packs (three per game type, the same level objects): a short
     /// game whose last level and last pack the scene tests can reach.
     /// </summary>
-    public static GameContent Short => _short ??= new GameContent(Front(Starter.withQuestion, 3), Front(Starter.withOutQuestion, 3));
+    public static GameContent Short => LoadedShort.Value;
 
     private static AllLevel_SO Front(AllLevel_SO shipped, int packs)
     {
