@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Ads;
 
 /// <summary>The ad objects of the scenes (network start-up, the ad unit and its holder) and the house ad on screen.</summary>
 internal static class AdBuilder

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Ads;
 
 /// <summary>Shows what the ad network said as it started, for diagnosis.</summary>
 public sealed class AdErrorShower : Behaviour

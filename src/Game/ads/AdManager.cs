@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Ads;
 
 /// <summary>Holds the game's ad unit across scenes; a later duplicate removes its own object.</summary>
 public sealed class AdManager : Behaviour

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vajeh.Game.Platform;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Ads;
 
 /// <summary>
 /// The desktop ad network: full-screen ads for the game's own features and packs, each running for a few

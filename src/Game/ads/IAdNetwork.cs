@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Ads;
 
 /// <summary>An ad the network holds ready, or one being shown: its response identifier and its zone.</summary>
 public sealed record AdRecord(string responseId, string zoneId);

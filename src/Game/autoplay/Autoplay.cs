@@ -1,6 +1,9 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Autoplayer;
 
 /// <summary>
 /// Plays the game with questions as a player who knows every answer, with pointer presses and drags on the

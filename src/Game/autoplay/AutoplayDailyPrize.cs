@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Scenes;
+
+namespace Vajeh.Game.Autoplayer;
 
 /// <summary>The autoplay's visit to the prize wheel: opens it from the main menu, spins, and closes the prize panel.</summary>
 internal sealed class AutoplayDailyPrize

@@ -1,4 +1,9 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Ads;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Tutorial;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Autoplayer;
 
 /// <summary>What the autoplay answers before it plays on: tutorial dialogs, click prompts and house ads.</summary>
 internal sealed class AutoplayInterruptions

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+
+namespace Vajeh.Game.Autoplayer;
 
 /// <summary>The autoplay's finger: taps on UI objects and drags across the letter buttons.</summary>
 internal sealed class AutoplayPointer

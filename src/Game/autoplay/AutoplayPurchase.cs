@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Autoplayer;
 
 /// <summary>The autoplay's purchase: opens the store from the main menu, buys a pack, approves it on the sandbox's panel and closes up.</summary>
 internal sealed class AutoplayPurchase

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Content;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>Progress and unlock rules: the game type and level in play, and the stored progress of each game type.</summary>
 public sealed partial class LevelManager

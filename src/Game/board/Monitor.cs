@@ -1,4 +1,6 @@
-namespace Vajeh.Game.Monitors;
+using Vajeh.Game.Content;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// The rules of the board in play: its entries in board order, which of them are found (kept in the

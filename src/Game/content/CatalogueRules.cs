@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Scenes;
+
+namespace Vajeh.Game.Content;
 
 /// <summary>
 /// What a catalogue must hold to be playable: levels, each with entries whose answers are non-empty, drawable and

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Vajeh.Game.Board;
+using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>
 /// Opens the description of the browsed pack of the game type in view: its title, icon and story. A pack

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>The level catalogues of both game types, loaded once at start-up from the assets folder.</summary>
 public sealed class GameContent

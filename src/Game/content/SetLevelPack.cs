@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Shell;
+
+namespace Vajeh.Game.Content;
 
 /// <summary>The level selection: one pack at a time with its picture and level buttons, browsed with two arrows.</summary>
 public sealed class SetLevelPack : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>Shows a number in a text, set at once or rolled frame by frame to a new value.</summary>
 public sealed class ControlerText : Behaviour

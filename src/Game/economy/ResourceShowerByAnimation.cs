@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>The coin counter: a gain first sends a coin flying from where it was earned, and the number rolls when it lands.</summary>
 public sealed class ResourceShowerByAnimation : ResourceShower

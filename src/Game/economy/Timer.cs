@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>What a timer does with its end times.</summary>
 public enum TypeTimer

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// The base addresses of the online services and the request time-out. Read from "settings.json" beside the

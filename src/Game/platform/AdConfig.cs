@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>The built-in ad settings of this build, read through <see cref="AdSettings"/> (which "ads.json" can override).</summary>
 internal static class AdConfig

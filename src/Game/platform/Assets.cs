@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Content;
+
+namespace Vajeh.Game.Platform;
 
 /// <summary>Where the game's pictures and sounds are.</summary>
 internal static class Assets

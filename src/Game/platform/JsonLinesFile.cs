@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// A local log in the data folder with one JSON record per line, separated by single line feeds and with no

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Saves;
 
 /// <summary>
 /// What the settings' save buttons do: export to, and import from, the fixed file "exports/vajeh-save.json" of the

@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The letter circle at the bottom: its disc, the input area, the trace line, the buttons and the shuffle control.</summary>
 internal static class CircleBuilder

@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The sandbox store's confirmation: shows the product waiting for approval and passes on the player's answer.</summary>
 public sealed class SandboxConfirmPanel : Behaviour

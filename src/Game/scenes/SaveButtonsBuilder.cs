@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Saves;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The settings' export and import buttons, their question and their message; the card grows to hold them.</summary>
 internal static class SaveButtonsBuilder

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Vajeh.Game.Ads;
+using Vajeh.Game.Board;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Shell;
 
 /// <summary>One level button of the selection screen: locked, open (won), or the frontier.</summary>
 public sealed class SetLevel : Behaviour

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+
+namespace Vajeh.Game.Shell;
 
 /// <summary>Holds the level buttons of the pack on show.</summary>
 public sealed class VisualLevel : Behaviour

@@ -1,4 +1,11 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Shell;
 
 /// <summary>
 /// The win screen: pays the level's prize with a coin flight, opens the win panel (or the end-of-game panel

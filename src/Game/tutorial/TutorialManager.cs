@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>
 /// Shows every tutorial group whose show condition holds: once as the scene starts and, with

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Widgets;
 
 /// <summary>The shared button click: the first player with a sound registers itself, the others pass clicks on to it.</summary>
 public sealed class ButtonSound : Behaviour

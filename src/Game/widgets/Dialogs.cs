@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Widgets;
 
 /// <summary>Modal message panels: a dimmed backdrop, a cream card with a title, a line of text and a close button.</summary>
 internal static class Dialogs

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Widgets;
 
 /// <summary>A toast: shows a text for a few seconds, then removes itself.</summary>
 public sealed class Error : Behaviour

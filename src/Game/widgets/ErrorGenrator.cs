@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Widgets;
 
 /// <summary>Makes toasts from its template.</summary>
 public sealed class ErrorGenrator : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Widgets;
 
 /// <summary>
 /// The game's colours. Every text keeps a contrast of at least 4.5:1 with what is behind it: dark ink on

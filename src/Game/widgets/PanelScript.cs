@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Widgets;
 
 /// <summary>
 /// A fading panel: shown and hidden with <see cref="SetActive"/>. A hidden panel stops taking pointer input at

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Widgets;
 
 /// <summary>Every scene change of the game: loads a scene by the name of a <see cref="Scenes"/> value and tells the listeners.</summary>
 public static class ScenesLoder

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Widgets;
 
 /// <summary>Small helpers the scene builders use to make UI objects.</summary>
 internal static class Ui
