@@ -1,5 +1,4 @@
 using Vajeh.Game.Board;
-using Vajeh.Game.Content;
 using Vajeh.Game.Scenes;
 using Vajeh.Game.Shell;
 

@@ -1,4 +1,4 @@
-using Vajeh.Game.Scenes;
+using Vajeh.Game.Board;
 
 namespace Vajeh.Game.Content;
 
@@ -54,7 +54,7 @@ public static class CatalogueRules
             yield return $"{name} has no entries";
             yield break;
         }
-        var capacity = CircleBuilder.Capacity;
+        var capacity = CircleGeometry.Capacity;
         var fits = true;
         for (var q = 0; q < level.questions.Count; q++)
         {

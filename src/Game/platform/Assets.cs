@@ -1,11 +1,12 @@
-using Vajeh.Game.Content;
-
 namespace Vajeh.Game.Platform;
 
 /// <summary>Where the game's pictures and sounds are.</summary>
 internal static class Assets
 {
-    public static string Directory { get; set; } = GameContent.DefaultAssetsDirectory;
+    /// <summary>The assets folder beside the program.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static string Directory { get; set; } = DefaultDirectory;
 
     public static bool Exists(string path) => File.Exists(Path.Combine(Directory, path));
 }

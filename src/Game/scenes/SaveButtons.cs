@@ -1,7 +1,7 @@
-using Vajeh.Game.Scenes;
+using Vajeh.Game.Saves;
 using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game.Saves;
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// What the settings' save buttons do: export to, and import from, the fixed file "exports/vajeh-save.json" of the

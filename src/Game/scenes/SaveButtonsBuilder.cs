@@ -1,4 +1,3 @@
-using Vajeh.Game.Saves;
 using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Scenes;

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game.Content;
+namespace Vajeh.Game.Shell;
 
 /// <summary>
 /// Opens the description of the browsed pack of the game type in view: its title, icon and story. A pack

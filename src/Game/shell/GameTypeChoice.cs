@@ -1,5 +1,4 @@
 using Vajeh.Game.Board;
-using Vajeh.Game.Content;
 
 namespace Vajeh.Game.Shell;
 

@@ -1,7 +1,7 @@
 using Vajeh.Game.Board;
-using Vajeh.Game.Shell;
+using Vajeh.Game.Content;
 
-namespace Vajeh.Game.Content;
+namespace Vajeh.Game.Shell;
 
 /// <summary>The level selection: one pack at a time with its picture and level buttons, browsed with two arrows.</summary>
 public sealed class SetLevelPack : Behaviour

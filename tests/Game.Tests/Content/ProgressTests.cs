@@ -1,4 +1,3 @@
-using Vajeh.Game.Board;
 using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Board.LevelManager;

@@ -8,6 +8,7 @@ using Vajeh.Game.Online;
 using Vajeh.Game.Platform;
 using Vajeh.Game.Saves;
 using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
 using Vajeh.Game.Tutorial;
 using Vajeh.Game.Widgets;
