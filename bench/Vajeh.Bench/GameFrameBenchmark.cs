@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using Vajeh.Engine;
-using Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Scenes;
 
 namespace Vajeh.Bench;
 
@@ -33,7 +35,7 @@ public class GameFrameBenchmark
         LevelManager.VisualLevel = 0;
         SceneManager.LoadScene(GameScenes.Game);
         _host.Step(240);
-        if (TrayOfWords.Instance?.words.Length != 7 || Vajeh.Game.Monitors.Monitor.Instance?.dataWords.Length != 6)
+        if (TrayOfWords.Instance?.words.Length != 7 || Vajeh.Game.Board.Monitor.Instance?.dataWords.Length != 6)
         {
             throw new InvalidOperationException("the benchmark level must have a tray of 7 letters and 6 entries");
         }

@@ -1,5 +1,5 @@
 using Vajeh.Engine;
-using Vajeh.Game;
+using Vajeh.Game.Scenes;
 
 namespace Vajeh.Desktop;
 

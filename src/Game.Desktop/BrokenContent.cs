@@ -1,6 +1,6 @@
 using Vajeh.Engine;
 using Vajeh.Engine.RaylibBackend;
-using Vajeh.Game;
+using Vajeh.Game.Scenes;
 
 namespace Vajeh.Desktop;
 

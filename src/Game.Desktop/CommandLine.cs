@@ -64,7 +64,7 @@ internal sealed class CommandLine
                     result.autoplay = result.ReadCount(args, ref i);
                     break;
                 case "--buy":
-                    result.buy = result.ReadChecked(args, ref i, key => Vajeh.Game.MarketProducts.Find(key) != null, "one of " + string.Join(", ", Vajeh.Game.MarketProducts.All.Select(p => p.key)));
+                    result.buy = result.ReadChecked(args, ref i, key => Vajeh.Game.Economy.MarketProducts.Find(key) != null, "one of " + string.Join(", ", Vajeh.Game.Economy.MarketProducts.All.Select(p => p.key)));
                     break;
                 case "--frames":
                     result.frames = result.ReadCount(args, ref i);
@@ -79,7 +79,7 @@ internal sealed class CommandLine
                     result.type = result.ReadChecked(args, ref i, type => type is "withQuestionGame" or "withOutQuestionGame", "withQuestionGame or withOutQuestionGame");
                     break;
                 case "--server":
-                    result.server = result.ReadChecked(args, ref i, url => Vajeh.Game.ServerSettings.BaseAddress(url).Length > 0, "an http or https address");
+                    result.server = result.ReadChecked(args, ref i, url => Vajeh.Game.Online.ServerSettings.BaseAddress(url).Length > 0, "an http or https address");
                     break;
                 case "--data-dir":
                     result.ReadText(args, ref i);

@@ -1,7 +1,13 @@
 using System.Threading.Tasks;
 using Vajeh.Engine;
 using Vajeh.Engine.RaylibBackend;
-using Vajeh.Game;
+using Vajeh.Game.Autoplayer;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Online;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Telemetry;
 
 namespace Vajeh.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Data.Common;
 using Vajeh.Engine;
-using Vajeh.Game;
+using Vajeh.Game.Saves;
 
 namespace Vajeh.Desktop;
 

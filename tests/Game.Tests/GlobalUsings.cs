@@ -5,7 +5,6 @@ global using System.IO;
 global using System.Linq;
 global using System.Numerics;
 global using Vajeh.Engine;
-global using Vajeh.Game;
 global using Xunit;
 global using Debug = Vajeh.Engine.Debug;
 global using Object = Vajeh.Engine.Object;

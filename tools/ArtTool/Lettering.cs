@@ -1,4 +1,4 @@
-using Vajeh.Game;
+using Vajeh.Game.Platform;
 
 namespace Vajeh.ArtTool;
 

@@ -1,4 +1,5 @@
-using Vajeh.Game;
+using Vajeh.Game.Content;
+using Vajeh.Game.Online;
 
 namespace Vajeh.LevelTool;
 

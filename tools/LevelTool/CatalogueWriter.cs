@@ -1,6 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Vajeh.Game;
+using Vajeh.Game.Content;
 
 namespace Vajeh.LevelTool;
 

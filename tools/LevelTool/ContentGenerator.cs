@@ -1,4 +1,5 @@
-using Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 
 namespace Vajeh.LevelTool;
 

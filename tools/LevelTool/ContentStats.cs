@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vajeh.Game;
+using Vajeh.Game.Content;
 
 namespace Vajeh.LevelTool;
 

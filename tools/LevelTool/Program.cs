@@ -1,5 +1,5 @@
 using Vajeh.Engine;
-using Vajeh.Game;
+using Vajeh.Game.Content;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Vajeh.LevelTool;

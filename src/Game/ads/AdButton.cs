@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Ads;
 
 /// <summary>On a button that starts gameplay: shows the gameplay-start ad once the player has come far enough.</summary>
 public sealed class AdButton : Behaviour

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Ads;
 
 /// <summary>Shows what the ad network said as it started, for diagnosis.</summary>
 public sealed class AdErrorShower : Behaviour

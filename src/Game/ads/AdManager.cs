@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Ads;
 
 /// <summary>Holds the game's ad unit across scenes; a later duplicate removes its own object.</summary>
 public sealed class AdManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Ads;
 
 /// <summary>Starts the ad network with the app's key when it is created.</summary>
 public sealed class AdNetworkInitializer : Behaviour

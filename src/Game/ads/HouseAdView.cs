@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Ads;
 
 /// <summary>A house ad on screen: it counts down, then offers its close control; closing removes it.</summary>
 public sealed class HouseAdView : Behaviour

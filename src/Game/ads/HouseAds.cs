@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Ads;
 
 /// <summary>One house ad: a title, a line and a picture of the feature or pack it speaks for.</summary>
 public sealed record HouseAd(string title, string body, string picture);

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Ads;
 
 /// <summary>
 /// One ad unit: keeps one ad of its zone loaded and shows it. A failed request is retried every 5 seconds

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// Logs the clicks of one tracked button: each click appends a record naming the button, with the level and

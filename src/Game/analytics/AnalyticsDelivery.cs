@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// Sends the queued analytics events to the server while the game runs: a batch whenever events wait and none is on

@@ -1,6 +1,7 @@
 using System.Threading.Tasks;
+using Vajeh.Game.Platform;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// Moves queued analytics events to the server one batch at a time. <see cref="Start"/> and <see cref="Finish"/>

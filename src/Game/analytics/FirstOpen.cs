@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// Reports the first open of the game to the app-metrics service once per install, and at every start of its scene

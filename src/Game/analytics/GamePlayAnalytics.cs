@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// The gameplay-session log of the game scene. When the scene starts it begins (or takes up) the session of the

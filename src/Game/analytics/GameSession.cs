@@ -1,6 +1,8 @@
 using System.Globalization;
+using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// One level from the first time it is opened until it is won, across any number of interruptions. While the

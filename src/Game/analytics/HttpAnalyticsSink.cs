@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// Delivers analytics batches to the companion server: <c>POST {server}/analytics</c> with the JSON body

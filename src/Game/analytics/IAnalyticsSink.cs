@@ -1,7 +1,7 @@
 using System.Threading;
 using System.Threading.Tasks;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>Where queued analytics events go: a server that stores each event once, by its id.</summary>
 public interface IAnalyticsSink

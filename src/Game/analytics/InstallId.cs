@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// A random identifier of this install, made on first use and kept in the preferences. It is the only thing the

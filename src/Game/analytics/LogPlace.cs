@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// The pack that the click and payment records name beside <see cref="LevelManager.targetLevel"/>. In the game scene

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>
 /// Starts the game-analytics service when its scene starts and, one second (game time) later, reports the first

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vajeh.Game.Economy;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Telemetry;
 
 /// <summary>A description of the player and the install, for sending along with the logs.</summary>
 public sealed class UserData

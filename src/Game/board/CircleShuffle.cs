@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Content;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// Where the letter buttons sit on the circle: a random arrangement (the engine's random source) that does not

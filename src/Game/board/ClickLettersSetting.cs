@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// The settings switch for players who cannot drag: letters are clicked one by one, and a click on the last

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// The input area over the letter circle: knows whether the pointer is held after a press on it. With letter

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// Typing instead of tracing: while the level is in play, typed letters select the circle's buttons (each once),

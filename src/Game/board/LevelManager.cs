@@ -1,6 +1,10 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// The level session of the game scene: loads the level in play, fills the tray, builds the board model,

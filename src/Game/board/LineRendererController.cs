@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>The trace line: one two-point segment per selected letter, the last one following the pointer.</summary>
 public sealed class LineRendererController : Behaviour

@@ -1,4 +1,7 @@
-namespace Vajeh.Game.Monitors;
+using Vajeh.Game.Content;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// The rules of the board in play: its entries in board order, which of them are found (kept in the

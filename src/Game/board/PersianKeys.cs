@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Content;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// Which letter a typed character stands for. A Persian keyboard layout types the letters themselves; on an

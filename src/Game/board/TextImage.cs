@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Board;
 
 /// <summary>Draws one letter as its picture from the letter table, on the image of the same object.</summary>
 public sealed class TextImage : Behaviour

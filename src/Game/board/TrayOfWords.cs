@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>The letters of the level's tray and the word being written; publishes every change and every finished word.</summary>
 public sealed class TrayOfWords : Behaviour

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>The table of letter pictures.</summary>
 public sealed class VisualABC : Behaviour

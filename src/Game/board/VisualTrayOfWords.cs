@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>The letter circle: one button per tray letter, laid out on a circle, shuffled on request.</summary>
 public sealed class VisualTrayOfWords : Behaviour
@@ -62,7 +64,7 @@ public sealed class VisualTrayOfWords : Behaviour
     {
         yield return new WaitForSeconds(time);
         var n = word_BtnList.Count;
-        var answers = Monitors.Monitor.Instance?.GetDataWords().Select(d => d.words).ToArray() ?? System.Array.Empty<string[]>();
+        var answers = Monitor.Instance?.GetDataWords().Select(d => d.words).ToArray() ?? System.Array.Empty<string[]>();
         var slots = CircleShuffle.Arrange(word_BtnList.Select(b => b.targetword).ToArray(), answers, slotOrder);
         LineRendererController.Instance?.ClearList();
         TrayOfWords.Instance?.ClearWriteWordList();

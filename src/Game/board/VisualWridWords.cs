@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// Shows the word being written above the circle, spelled as the level's words are (<see cref="WrittenWordSpelling"/>).
@@ -87,7 +90,7 @@ public sealed class VisualWridWords : Behaviour
 
     /// <summary>The answers of the board in board order.</summary>
     private static string[] Answers()
-        => Monitors.Monitor.Instance?.GetDataWords().Select(d => string.Concat(d.words)).ToArray() ?? [];
+        => Monitor.Instance?.GetDataWords().Select(d => string.Concat(d.words)).ToArray() ?? [];
 
     private void ShowWrong()
     {

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// What the keyboard and the letter clicks do to the word being written, through the circle's own buttons so

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Board;
 
 /// <summary>One letter button of the circle: its hit test, its selection during a gesture and its glide to a target.</summary>
 public sealed class Word_Btn : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Board;
 
 /// <summary>On the written word: a press on it publishes the word in progress.</summary>
 public sealed class WrittenWordClick : Behaviour, IPointerDownHandler

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Content;
+
+namespace Vajeh.Game.Board;
 
 /// <summary>
 /// How the pill above the circle spells the letters being traced. The circle may hold one «آ» shared by «آب» and «بار»,

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vajeh.Game.Board;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>
 /// The hint price of the pack that holds the level in play, and the hint purchase. The discounted purchase is

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vajeh.Game.Board;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>
 /// Shows the level's prize ("+40") each time the win panel opens. A level won before pays nothing: then the

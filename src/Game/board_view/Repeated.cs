@@ -1,6 +1,7 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
+using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>The message for a word that repeats a board entry already found, shown for a few seconds.</summary>
 public sealed class Repeated : Behaviour

@@ -1,6 +1,7 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>The question display above the board: the clue of the current entry, which moves on as entries are found.</summary>
 public sealed class ShowQuestion : Behaviour

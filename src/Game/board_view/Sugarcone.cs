@@ -1,6 +1,9 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>
 /// The sugar loaf: counts the bonus words (meaning words of the level that fill no entry), keeps every counted

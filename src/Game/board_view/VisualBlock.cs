@@ -1,7 +1,7 @@
 using System.Globalization;
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>The block of one board entry: a row of letter cells that shows what is found or bought.</summary>
 public sealed class VisualBlock : Behaviour

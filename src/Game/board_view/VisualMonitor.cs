@@ -1,6 +1,10 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
+using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>
 /// The board view: one block per entry, spread over columns chosen from the number of entries and scaled by one

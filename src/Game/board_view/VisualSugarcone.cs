@@ -1,6 +1,10 @@
 using System.Globalization;
+using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>The sugar loaf on screen: its progress, its panel with the counts, and the collection of a full loaf.</summary>
 public sealed class VisualSugarcone : Behaviour

@@ -1,4 +1,9 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.BoardView;
 
 /// <summary>The announcement of a new pack: its pictures, and after a short wait its own next button.</summary>
 public sealed class VisualUpdateLevelPack : Behaviour

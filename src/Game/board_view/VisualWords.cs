@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+
+namespace Vajeh.Game.BoardView;
 
 /// <summary>One letter cell of a block: the letter picture and the found background behind it.</summary>
 public sealed class VisualWords : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>One congratulation, drawn at random when the scene starts.</summary>
 public sealed class WinPanelText : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>
 /// The bonus words of the level in play that the loaf has taken, as buttons in the loaf's panel: a tap shows the

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.BoardView;
 
 /// <summary>The small panel that shows a found word and its meaning from the glossary.</summary>
 public sealed class WordMeaningPanel : Behaviour

@@ -1,6 +1,8 @@
 using System.Text;
+using Vajeh.Game.Content;
+using Vajeh.Game.Platform;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.BoardView;
 
 /// <summary>
 /// The meanings of board words, from the glossary (assets/lexicon/glossary.tsv: "word TAB clue TAB commonness" per

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>All packs of a game type as authored, with the content check.</summary>
 public sealed class AllLevelPack_SO

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>
 /// The flattened catalogue of one game type: every level pack after pack, the number of levels in each

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+
+namespace Vajeh.Game.Content;
 
 /// <summary>
 /// What a catalogue must hold to be playable: levels, each with entries whose answers are non-empty, drawable and
@@ -52,7 +54,7 @@ public static class CatalogueRules
             yield return $"{name} has no entries";
             yield break;
         }
-        var capacity = CircleBuilder.Capacity;
+        var capacity = CircleGeometry.Capacity;
         var fits = true;
         for (var q = 0; q < level.questions.Count; q++)
         {

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>Content that cannot be used: one line per problem, each naming the file and what is wrong.</summary>
 public sealed class ContentException : Exception

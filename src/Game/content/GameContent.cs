@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Content;
 
 /// <summary>The level catalogues of both game types, loaded once at start-up from the assets folder.</summary>
 public sealed class GameContent
@@ -31,7 +33,7 @@ public sealed class GameContent
     }
 
     /// <summary>The assets folder next to the program.</summary>
-    public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string DefaultAssetsDirectory => Assets.DefaultDirectory;
 
     /// <summary>Loads both catalogues (and their pack assets); a missing or broken file throws <see cref="ContentException"/> with the problems of both.</summary>
     public static GameContent Load(string assetsDirectory) => Read(new LevelFileReader(Path.Combine(assetsDirectory, "levels")));

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>The letters a level may use: the letter pictures of the circle and the board are drawn for these.</summary>
 public static class GameLetters

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Content;
 
 /// <summary>Holds the catalogues of both game types for the whole run; a later duplicate removes itself.</summary>
 public sealed class GlobalVariable : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>One puzzle: its board entries in authored order and the extra words it accepts as bonus words.</summary>
 public sealed class Level

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>
 /// Reads the level files strictly: every field must be present with the right kind of value, so a

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>A pack as authored: its story text, its pictures and its levels in play order.</summary>
 public sealed class LevelPack

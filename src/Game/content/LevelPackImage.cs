@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Content;
 
 /// <summary>A pack's picture on the selection screen: its title and icon, sliding in and out as the player browses.</summary>
 public sealed class LevelPackImage : Behaviour

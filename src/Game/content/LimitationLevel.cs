@@ -1,6 +1,8 @@
 using System.Globalization;
+using Vajeh.Game.Board;
+using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>A control that stays locked until a level is open, and says so when pressed.</summary>
 public sealed class LimitationLevel : Behaviour

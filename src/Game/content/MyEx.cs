@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>Word helpers: letters are one-character strings, and the alef with madda counts as a plain alef.</summary>
 public static class MyEx

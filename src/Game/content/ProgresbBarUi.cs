@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>A bar that fills over a fixed time each time it is shown.</summary>
 public sealed class ProgresbBarUi : Behaviour

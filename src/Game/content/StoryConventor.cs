@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Content;
 
 /// <summary>
 /// The story authoring command: copies the story texts, one paragraph per pack, into the descriptions of

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>Pays a bought amount into the wallet with a coin flying from this object, and tells the panels.</summary>
 public sealed class Buy : Behaviour

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vajeh.Game.Platform;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>
 /// The daily prize: once a day a prize may be collected (on the wheel), and <see cref="AddCoin"/> pays it.

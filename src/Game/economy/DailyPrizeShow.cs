@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>The indicator that a daily prize waits: shown when the scene starts with one waiting, hidden once it is paid.</summary>
 public sealed class DailyPrizeShow : Behaviour

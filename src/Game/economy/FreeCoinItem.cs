@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>
 /// A free-coin entry: a picture, a text and an amount. A tap opens its link every time and pays its coins the

@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>The coin wallet: one balance in the preference store, changed only through <see cref="SetMony"/>.</summary>
 public sealed class GameManager : Behaviour

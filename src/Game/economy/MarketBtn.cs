@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>A store button: buys its product through the store and, once bought, announces the coins it brings.</summary>
 public sealed class MarketBtn : Behaviour

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>
 /// The store facade: one lives for the whole run (a later one removes itself). This base store takes no payment:

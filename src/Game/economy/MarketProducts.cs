@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>The coin packs the game sells: product id, coins paid, and the revenue reported for it.</summary>
 public static class MarketProducts

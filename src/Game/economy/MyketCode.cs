@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>
 /// The store: drives the billing service and matches its answers to the purchases waiting for them. A purchase is

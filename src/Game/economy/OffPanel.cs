@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>Pays the coins of the discounted offer.</summary>
 public sealed class OffPanel : Behaviour

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.BoardView;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>Shows the discounted hint price on the coach's offer each time the offer opens.</summary>
 public sealed class OfferPrice : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 public delegate void VoidDelegate_ResourceGetGraphic(ResourceGetGraphic rgg);
 

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>A number display of a resource: rolls to each new total.</summary>
 public class ResourceShower : Behaviour

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>The coin counter: a gain first sends a coin flying from where it was earned, and the number rolls when it lands.</summary>
 public sealed class ResourceShowerByAnimation : ResourceShower

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>
 /// The prize wheel: a spin draws a prize first, uniformly among the segments, then turns the wheel along its

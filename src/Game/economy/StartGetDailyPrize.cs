@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>Opens the prize wheel while a daily prize waits.</summary>
 public sealed class StartGetDailyPrize : Behaviour

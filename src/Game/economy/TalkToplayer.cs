@@ -1,6 +1,8 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>
 /// The coach of the game scene: praises some long found words, remarks on runs of wrong words, turns to its idle

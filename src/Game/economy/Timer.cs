@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Vajeh.Game.Platform;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>What a timer does with its end times.</summary>
 public enum TypeTimer

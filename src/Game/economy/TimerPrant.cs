@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 public sealed partial class Timer
 {

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>Shows the success or the failure panel of a purchase.</summary>
 public sealed class VisualBuy : Behaviour

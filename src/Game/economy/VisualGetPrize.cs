@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Economy;
 
 /// <summary>The prize panel: shows the prize the wheel came to rest on.</summary>
 public sealed class VisualGetPrize : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Economy;
 
 /// <summary>Mirrors the coin balance into a text: once at the start, or on every frame.</summary>
 public sealed class VisualMony : Behaviour

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Extras;
 
 /// <summary>The game scene's music: keeps playing across reloads of the game scene and stops when another scene loads.</summary>
 public sealed class BackgroondSound : Behaviour

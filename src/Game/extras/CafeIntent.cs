@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Extras;
 
 /// <summary>
 /// Opens the game's page, its rating page or a developer's page of the app store the game is published in. On the

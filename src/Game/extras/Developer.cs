@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
+
+namespace Vajeh.Game.Extras;
 
 /// <summary>The developer switch: opens every level (and shows the developer balance) while it is on.</summary>
 public sealed class Developer : Behaviour

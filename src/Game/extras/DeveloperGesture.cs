@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Extras;
 
 /// <summary>Opens the developer panel after several quick taps on its control, so that no one finds it by accident.</summary>
 public sealed class DeveloperGesture : Behaviour, IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Extras;
 
 /// <summary>F11 switches between the window and full screen, in every scene; the scene also applies the stored choice.</summary>
 public sealed class FullScreenKey : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Extras;
 
 /// <summary>The player's choice of a full-screen window: stored, and handed to the window as a request.</summary>
 public static class FullScreenSetting

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Extras;
 
 /// <summary>Notifications need a permission on phones; the desktop shows them without one, so nothing is asked.</summary>
 public sealed class NotificationManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Extras;
 
 /// <summary>A settings switch bound to one stored choice: shows it when the scene starts and stores every change.</summary>
 public sealed class PreferenceSwitch : Behaviour

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Extras;
 
 /// <summary>
 /// Shows the rating prompt once per install: when its scene starts with a level past the fifth of its pack

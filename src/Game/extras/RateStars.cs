@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Extras;
 
 /// <summary>The five stars of the rating prompt: choosing one lights it and the ones before it.</summary>
 public sealed class RateStars : Behaviour

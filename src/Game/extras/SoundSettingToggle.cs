@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Extras;
 
 /// <summary>The settings toggle of one sound channel (music or effects): shows and stores it, and sets the mixer.</summary>
 public sealed class SoundSettingToggle : Behaviour

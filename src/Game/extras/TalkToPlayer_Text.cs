@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Extras;
 
 /// <summary>A speech bubble that closes itself a fixed time after it is shown.</summary>
 public sealed class TalkToPlayer_Text : Behaviour

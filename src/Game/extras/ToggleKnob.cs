@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Extras;
 
 /// <summary>Slides a switch's knob to the side that matches its toggle.</summary>
 public sealed class ToggleKnob : Behaviour

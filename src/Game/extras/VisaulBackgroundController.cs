@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Extras;
 
 /// <summary>The game scene's background: the picture of the pack the level belongs to.</summary>
 public sealed class VisaulBackgroundController : Behaviour

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Vajeh.Game.Board;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// The form of the comment panel: names the level in play and posts the player's text with the level and the

@@ -1,7 +1,8 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Vajeh.Game.Content;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// The level bundle the level server hands out: one JSON document holding the two catalogues and the pack asset,

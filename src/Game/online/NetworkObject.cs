@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// Base of the game's components that talk to a web server. Each request runs as a routine of the component:

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Content;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// Keeps the newest level bundle of the level server in the data folder: when its scene starts it asks for the

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vajeh.Game.Platform;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// The poster banner of the main menu. Its record is fetched at every start of the scene; a new version downloads

@@ -1,7 +1,7 @@
 using StbImageSharp;
 using StbImageWriteSharp;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// Turns the bytes of a downloaded poster picture (PNG or JPEG) into a checked PNG. Pictures over

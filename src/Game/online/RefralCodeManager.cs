@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// Invites: registers the install with the referral server once, shows the player's code, sends a friend's code

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Online;
 
 /// <summary>Hides the install's private referral identifier in texts bound for the log.</summary>
 public static partial class SecretRedaction

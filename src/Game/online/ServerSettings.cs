@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Vajeh.Game.Platform;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Online;
 
 /// <summary>
 /// The base addresses of the online services and the request time-out. Read from "settings.json" beside the

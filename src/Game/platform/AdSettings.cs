@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// The ad settings: the built-in values of <see cref="AdConfig"/>, each of which "ads.json" in the data folder

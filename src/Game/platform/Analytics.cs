@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 public enum ProgressionStatus
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>The bidirectional character types of the Unicode bidirectional algorithm (UAX #9).</summary>
 internal enum BidiClass : byte

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// The embedding levels of one line of text under the Unicode bidirectional algorithm (UAX #9): explicit

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// What the game keeps in memory for one run, in place of static fields: each class that needs a value of its own

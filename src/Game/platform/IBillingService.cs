@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>A completed purchase as the store reports it: its order and the product bought.</summary>
 public sealed record StorePurchase(string orderId, string productId);

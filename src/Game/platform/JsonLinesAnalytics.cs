@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// The desktop stand-in for both analytics services: every event becomes one JSON line in

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>Hands an address to whatever shows it to the player (the system's browser, or a recorder in tests).</summary>
 public interface ILinkLauncher

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// Prepares one line of text for a renderer that draws codepoints strictly left to right: every

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// The desktop's billing: a sandbox store that charges nothing. A purchase waits for the player to approve it on the

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>The cached component of a scene singleton: kept while it is alive, otherwise found again in the loaded scenes.</summary>
 public sealed class SceneSingleton<T> where T : Component

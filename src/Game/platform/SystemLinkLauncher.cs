@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// Opens an address with the system's opener (xdg-open on Linux, open on macOS, the URL handler on Windows),

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Saves;
 
 /// <summary>
 /// A whole saved game as one JSON document: every preference with its stored type, and the text of each log of the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Saves;
 
 /// <summary>
 /// Writes the whole saved game of a data folder to one file, and puts one back. An import checks the whole file

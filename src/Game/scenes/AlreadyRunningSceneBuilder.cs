@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// The one scene of a game started on a data folder that another game is using: a short message, then the window

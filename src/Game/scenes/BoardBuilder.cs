@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The board: columns from right to left, blocks stacked from the top, cells from right to left.</summary>
 internal static class BoardBuilder

@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The sugar loaf with its progress bar and panel, and the messages for words found before.</summary>
 internal static class BonusBuilder

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The "Category" scene: a quiet page with a way back to the main menu.</summary>
 internal static class CategorySceneBuilder

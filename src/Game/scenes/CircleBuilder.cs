@@ -1,13 +1,17 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The letter circle at the bottom: its disc, the input area, the trace line, the buttons and the shuffle control.</summary>
 internal static class CircleBuilder
 {
-    public const float Radius = 232f;
-    private const float ButtonSize = 172f;
+    public const float Radius = CircleGeometry.Radius;
+    private const float ButtonSize = CircleGeometry.ButtonSize;
 
     /// <summary>The most letter buttons that fit on the circle without overlapping; a level's tray may not hold more.</summary>
-    public static readonly int Capacity = (int)(MathF.PI / MathF.Asin(ButtonSize / (2f * Radius)));
+    public static readonly int Capacity = CircleGeometry.Capacity;
 
     public static VisualTrayOfWords Build(Transform canvas)
     {

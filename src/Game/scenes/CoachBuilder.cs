@@ -1,4 +1,11 @@
-namespace Vajeh.Game;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The coach of the game scene: the owl beside the board, its speech bubbles and its discount offer.</summary>
 internal static class CoachBuilder

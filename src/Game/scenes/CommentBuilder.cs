@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Online;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The comment button of the game scene and its panel (<see cref="Comment"/>).</summary>
 internal static class CommentBuilder

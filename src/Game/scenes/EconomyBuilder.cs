@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The coin counter with its flying coins, the hint button and the not-enough-coins panel.</summary>
 internal static class EconomyBuilder

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// The free-coin entries: our pages on three messengers (Instagram, Bale and Telegram, the free-coin buttons

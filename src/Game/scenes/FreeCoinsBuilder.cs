@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Telemetry;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The free-coins button of the main menu and its panel of link entries (<see cref="FreeCoinItem"/>).</summary>
 internal static class FreeCoinsBuilder

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// Arranges the game scene for the canvas's shape. Portrait keeps the places the scene was built with: the board

@@ -1,4 +1,12 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Ads;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Telemetry;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The "Game" scene: the pack's background, the board, the written word, the letter circle and the level session.</summary>
 internal static class GameSceneBuilder

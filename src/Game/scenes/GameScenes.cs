@@ -1,4 +1,12 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Telemetry;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The scenes of the game by name, and what each one is made of.</summary>
 public static class GameScenes

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The game scene's short sounds, made from sine tones so they need no files.</summary>
 internal static class GameSounds

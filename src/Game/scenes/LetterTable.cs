@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The letter pictures: every letter a tray can hold, drawn from the game's font.</summary>
 internal static class LetterTable

@@ -1,4 +1,11 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Ads;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The level selection panel: the pack's picture between two arrows, its story, and its level buttons.</summary>
 internal static class LevelSelectionBuilder

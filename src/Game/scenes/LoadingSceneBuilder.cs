@@ -1,4 +1,9 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Ads;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The loading scene: the logo for a moment, then the main menu.</summary>
 internal static class LoadingSceneBuilder

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The game's title picture.</summary>
 internal static class Logo

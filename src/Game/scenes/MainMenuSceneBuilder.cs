@@ -1,4 +1,11 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Ads;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Telemetry;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The "MainMenu" scene: the main menu and the level selection panels, settings, and the quit question.</summary>
 internal static class MainMenuSceneBuilder

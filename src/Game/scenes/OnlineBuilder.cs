@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Online;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The online services of the main menu: the level-bundle check, the referral panel and the poster banner.</summary>
 internal static class OnlineBuilder

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Online;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The poster banner of the main menu, between the logo and the play buttons (<see cref="Poster"/>).</summary>
 internal static class PosterBuilder

@@ -1,4 +1,9 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// The rating prompt of the game scene: five stars to choose from, a button to the store's page and one for later.

@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Online;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The invite button of the main menu and the referral panels (<see cref="RefralCodeManager"/>).</summary>
 internal static class ReferralBuilder

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// The rewards of the main menu: the daily prize with its wheel and the free coins. Coins paid there fly to

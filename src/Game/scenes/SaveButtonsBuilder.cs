@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The settings' export and import buttons, their question and their message; the card grows to hold them.</summary>
 internal static class SaveButtonsBuilder

@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>What every scene has: a camera, the curtain, the scene controller, the back key and the click sound.</summary>
 internal static class SceneShell

@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The settings panel of the main menu: music, effects, letter clicking and full screen switches, and the hidden developer switch.</summary>
 internal static class SettingsBuilder

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The statistics panel and its round button under the settings button of the main menu.</summary>
 internal static class StatisticsBuilder

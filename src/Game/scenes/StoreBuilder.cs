@@ -1,6 +1,10 @@
 using System.Globalization;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Telemetry;
+using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// The coin store of a scene: the store kept for the run, a "+" button beside the coin counter, the panel of the five

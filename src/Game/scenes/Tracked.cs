@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Telemetry;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>Puts a button into the click log: <c>Tracked.Attach(button, AnalyticsBtn.Type.shopInMenu)</c>.</summary>
 internal static class Tracked

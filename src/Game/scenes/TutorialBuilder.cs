@@ -1,4 +1,10 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Tutorial;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// The tutorials of the main menu and of the game scene: a layer above the screen's panels holding the

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Scenes;
 
 /// <summary>What the tutorials say: short, friendly, one idea a page.</summary>
 internal static class TutorialTexts

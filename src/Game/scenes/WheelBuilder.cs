@@ -1,4 +1,8 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>
 /// The daily prize on the main menu: its button with the waiting indicator, the prize wheel with its eight

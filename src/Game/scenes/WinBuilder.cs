@@ -1,4 +1,11 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Ads;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The win panel with the prize, the end-of-game panel and the new-pack announcement.</summary>
 internal static class WinBuilder

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Scenes;
 
 /// <summary>The word-meaning panel of the game scene: a found word on the board, or a bonus word of the loaf, and its meaning.</summary>
 internal static class WordMeaningBuilder

@@ -1,4 +1,9 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Online;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Shell;
 
 /// <summary>Scene changes from buttons: the scene's curtain comes down, then the next scene loads.</summary>
 public sealed class Btn_Controler : Behaviour

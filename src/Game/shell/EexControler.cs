@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Shell;
 
 /// <summary>
 /// The back key (Escape): first closes the topmost open dialog that can be closed; otherwise goes to the main

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+
+namespace Vajeh.Game.Shell;
 
 /// <summary>The main menu's play buttons: choose a game type, then open the level selection on it.</summary>
 public sealed class GameTypeChoice : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Shell;
 
 /// <summary>Lets buttons outside the menu manager's object switch its two panels.</summary>
 public sealed class MenuBtn : Behaviour

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Shell;
 
 /// <summary>
 /// The main-menu scene's two panels, the main menu and the level selection: switches between them under the

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Shell;
 
 /// <summary>Asks the game to close once the given number of seconds (unscaled) has passed.</summary>
 public sealed class QuitAfter : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Shell;
 
 /// <summary>Fits its rectangle to the screen's safe area, or with <see cref="negative"/> to the strip above it.</summary>
 public sealed class SafeAreaSeter : Behaviour

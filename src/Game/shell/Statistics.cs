@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Telemetry;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Shell;
 
 /// <summary>
 /// The player's figures, worked out each time from what is saved anyway: the gameplay-session log (one record per

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Widgets;
 
-namespace Vajeh.Game;
+namespace Vajeh.Game.Shell;
 
 /// <summary>The statistics panel of the main menu: works the figures out afresh each time it opens.</summary>
 public sealed class StatisticsPanel : Behaviour

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Shell;
 
 /// <summary>The scene's curtain: present as the scene opens, it starts fading away when the scene starts.</summary>
 public sealed class Transition : Behaviour

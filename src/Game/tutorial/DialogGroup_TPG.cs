@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>A tutorial dialog: pages through its messages on the continue control; an entry without a picture keeps the last one.</summary>
 public sealed class DialogGroup_TPG : TutorialPartBase

@@ -1,4 +1,7 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>
 /// The explanation of one level index, shown the first time that index is played in either game type. While

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>
 /// The hand of a click prompt, its fingertip on the marker it hangs from: below the target pointing up, or,

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.BoardView;
+
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>A pointer at the question; it goes the next time a question is shown.</summary>
 public sealed class ShowQuesTotorial : Behaviour

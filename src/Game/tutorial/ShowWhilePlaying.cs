@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>Keeps a hint hidden while the level is paused (an explanation on show), so one pointer speaks at a time.</summary>
 public sealed class ShowWhilePlaying : Behaviour

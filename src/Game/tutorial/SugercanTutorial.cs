@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.BoardView;
+
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>
 /// Explains the full sugar loaf. No manager shows it: the loaf's word event activates it the first time a

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Board;
+
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>The drawn finger over the letter circle; it stays only in the first level of the game with questions.</summary>
 public sealed class Totorial : Behaviour

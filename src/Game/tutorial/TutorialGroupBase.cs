@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>
 /// A tutorial: its parts are shown one after another, each when the one before announces it is done; after

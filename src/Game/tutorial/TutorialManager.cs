@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Platform;
+
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>
 /// Shows every tutorial group whose show condition holds: once as the scene starts and, with

@@ -1,4 +1,6 @@
-namespace Vajeh.Game;
+using Vajeh.Game.Widgets;
+
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>One step of a tutorial: a fading panel that says through <see cref="OnNext"/> when it is done.</summary>
 public class TutorialPartBase : Behaviour

@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>
 /// The dimmed cover of a click prompt: four pieces around the target's rectangle. They take every press

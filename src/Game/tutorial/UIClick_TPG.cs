@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>
 /// A click prompt: a pointing hand follows a button until the player has pressed it <see cref="clickCount"/>

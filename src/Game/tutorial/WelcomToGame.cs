@@ -1,4 +1,4 @@
-namespace Vajeh.Game;
+namespace Vajeh.Game.Tutorial;
 
 /// <summary>The welcome of a first start. Asking its condition spends it: the flag is written on the first true answer.</summary>
 public sealed class WelcomToGame : TutorialGroupBase

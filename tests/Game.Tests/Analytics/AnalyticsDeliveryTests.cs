@@ -1,5 +1,8 @@
 using System.Text.Json;
 using System.Threading.Tasks;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Telemetry;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.AnalyticsLogs;

@@ -1,6 +1,12 @@
 using System.Text;
 using System.Text.Json;
+using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Telemetry;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Tests.AnalyticsLogs;
 

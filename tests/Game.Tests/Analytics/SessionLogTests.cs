@@ -1,5 +1,9 @@
 using System.Text;
 using System.Text.Json;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Telemetry;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.AnalyticsLogs;

@@ -1,4 +1,4 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Board;

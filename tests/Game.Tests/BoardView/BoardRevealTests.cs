@@ -1,3 +1,5 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.BoardView;

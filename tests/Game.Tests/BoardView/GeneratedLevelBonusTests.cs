@@ -1,3 +1,7 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
+using Vajeh.Game.Extras;
 using Vajeh.Game.Tests.Support;
 using Vajeh.LevelTool;
 

@@ -1,4 +1,7 @@
 using System.Text;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.BoardView;

@@ -1,3 +1,11 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 
@@ -18,7 +26,7 @@ public sealed class WinScreenTests : IDisposable
 
     public void Dispose()
     {
-        Vajeh.Game.Analytics.UseDefaults();
+        Vajeh.Game.Platform.Analytics.UseDefaults();
         _world.Dispose();
     }
 

@@ -1,4 +1,9 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Tests.BoardView;
 

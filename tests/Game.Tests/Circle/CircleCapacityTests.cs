@@ -1,3 +1,4 @@
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Circle;

@@ -1,4 +1,6 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Circle;

@@ -1,3 +1,4 @@
+using Vajeh.Game.Board;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Circle;

@@ -1,3 +1,5 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Circle;

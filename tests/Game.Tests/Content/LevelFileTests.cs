@@ -1,3 +1,5 @@
+using Vajeh.Game.Content;
+
 namespace Vajeh.Game.Tests.Content;
 
 /// <summary>Broken level files stop the start with one message that names the file and the problem.</summary>

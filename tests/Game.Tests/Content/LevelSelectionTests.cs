@@ -1,4 +1,9 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 
 namespace Vajeh.Game.Tests.Content;

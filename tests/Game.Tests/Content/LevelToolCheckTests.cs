@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vajeh.Game.Content;
 
 namespace Vajeh.Game.Tests.Content;
 

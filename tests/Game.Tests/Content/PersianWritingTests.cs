@@ -4,6 +4,7 @@ using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Content;

@@ -1,5 +1,6 @@
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
-using static Vajeh.Game.LevelManager;
+using static Vajeh.Game.Board.LevelManager;
 
 namespace Vajeh.Game.Tests.Content;
 

@@ -1,3 +1,5 @@
+using Vajeh.Game.Content;
+
 namespace Vajeh.Game.Tests.Content;
 
 /// <summary>The content check of the levels shipped with the game.</summary>

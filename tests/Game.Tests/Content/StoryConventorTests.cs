@@ -1,3 +1,4 @@
+using Vajeh.Game.Content;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Content;

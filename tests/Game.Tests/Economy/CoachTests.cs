@@ -1,5 +1,11 @@
-using Vajeh.Game.Monitors;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 
 namespace Vajeh.Game.Tests.Economy;

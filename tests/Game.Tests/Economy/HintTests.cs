@@ -1,4 +1,8 @@
 using System.Globalization;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Economy;

@@ -1,5 +1,10 @@
 using System.Text.Json;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Telemetry;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 
 namespace Vajeh.Game.Tests.Economy;

@@ -1,3 +1,5 @@
+using Vajeh.Game.Economy;
+
 namespace Vajeh.Game.Tests.Economy;
 
 public sealed class TimerTests : IDisposable

@@ -1,3 +1,5 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Extras;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 

@@ -1,4 +1,11 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Online;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 
 namespace Vajeh.Game.Tests.Extras;

@@ -1,3 +1,8 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Telemetry;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Vajeh.Game.Content;
 using Vajeh.LevelTool;
 
 namespace Vajeh.Game.Tests.LevelTool;

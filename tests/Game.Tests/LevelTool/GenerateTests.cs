@@ -1,4 +1,5 @@
 using System.Text;
+using Vajeh.Game.Content;
 using Vajeh.LevelTool;
 
 namespace Vajeh.Game.Tests.LevelTool;

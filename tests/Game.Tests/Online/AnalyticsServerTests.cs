@@ -2,6 +2,9 @@ using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
 using Microsoft.AspNetCore.Builder;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Telemetry;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Online;

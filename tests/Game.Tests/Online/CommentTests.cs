@@ -1,6 +1,9 @@
 using System.Threading;
 using System.Threading.Tasks;
+using Vajeh.Game.Online;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Tests.Online;
 

@@ -3,6 +3,9 @@ using System.Text.Json.Nodes;
 using System.Threading;
 using System.Threading.Tasks;
 using Microsoft.AspNetCore.Http;
+using Vajeh.Game.Content;
+using Vajeh.Game.Online;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Online;

@@ -3,9 +3,12 @@ using System.IO.Compression;
 using System.Threading;
 using System.Threading.Tasks;
 using StbImageWriteSharp;
+using Vajeh.Game.Online;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 using Vajeh.Server;
 using Vajeh.Server.Storage;
+using PosterPicture = Vajeh.Game.Online.PosterPicture;
 
 namespace Vajeh.Game.Tests.Online;
 

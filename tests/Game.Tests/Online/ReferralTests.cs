@@ -1,5 +1,9 @@
 using System.Threading;
 using System.Threading.Tasks;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Online;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Online;

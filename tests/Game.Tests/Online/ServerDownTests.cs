@@ -1,4 +1,6 @@
 using System.Net.Sockets;
+using Vajeh.Game.Online;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 using IPAddress = System.Net.IPAddress;
 using IPEndPoint = System.Net.IPEndPoint;

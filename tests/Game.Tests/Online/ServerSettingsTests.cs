@@ -1,4 +1,6 @@
 using Vajeh.Desktop;
+using Vajeh.Game.Online;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Online;

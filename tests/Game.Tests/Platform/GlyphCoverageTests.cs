@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Vajeh.Game.Platform;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Platform;

@@ -1,5 +1,9 @@
+using Vajeh.Game.Content;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Shell;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Tests.Platform;
 

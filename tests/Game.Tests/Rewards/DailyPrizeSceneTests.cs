@@ -1,4 +1,8 @@
 using System.Globalization;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Telemetry;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 
@@ -15,7 +19,7 @@ public sealed class DailyPrizeSceneTests : IDisposable
     public DailyPrizeSceneTests()
     {
         Clock.source = () => Today;
-        Vajeh.Game.Analytics.metrics = _metrics;
+        Vajeh.Game.Platform.Analytics.metrics = _metrics;
     }
 
     private sealed class Metrics : IAppMetrics

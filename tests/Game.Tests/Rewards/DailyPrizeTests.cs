@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vajeh.Game.Economy;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Rewards;

@@ -1,3 +1,4 @@
+using Vajeh.Game.Economy;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Rewards;

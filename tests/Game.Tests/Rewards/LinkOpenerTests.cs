@@ -1,3 +1,4 @@
+using Vajeh.Game.Platform;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Rewards;

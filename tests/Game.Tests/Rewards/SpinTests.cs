@@ -1,4 +1,6 @@
+using Vajeh.Game.Economy;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Tests.Rewards;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Vajeh.Game.Saves;
+using Vajeh.Game.Telemetry;
 
 namespace Vajeh.Game.Tests.Saves;
 

@@ -1,3 +1,6 @@
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Saves;
+
 namespace Vajeh.Game.Tests.Saves;
 
 /// <summary>The save document is read whole and refused, naming the fault, before anything uses it.</summary>

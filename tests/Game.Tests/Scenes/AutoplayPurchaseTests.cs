@@ -1,3 +1,7 @@
+using Vajeh.Game.Autoplayer;
+using Vajeh.Game.Board;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Scenes;

@@ -1,4 +1,10 @@
+using Vajeh.Game.Ads;
+using Vajeh.Game.Autoplayer;
+using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Tutorial;
 
 namespace Vajeh.Game.Tests.Scenes;
 

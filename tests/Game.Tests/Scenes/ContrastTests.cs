@@ -1,4 +1,17 @@
+using Vajeh.Game.Ads;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Extras;
+using Vajeh.Game.Online;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Saves;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Tutorial;
+using Vajeh.Game.Widgets;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 
 namespace Vajeh.Game.Tests.Scenes;
@@ -209,7 +222,7 @@ public sealed class ContrastTests : IDisposable
                 _world.LoadGame(0);
                 var coach = TestScenes.Find<TalkToplayer>();
                 coach.chance = 1;
-                coach.FindWord(null, new Monitors.Monitor.OnFindWordsArgs { lenght = 5 });
+                coach.FindWord(null, new Monitor.OnFindWordsArgs { lenght = 5 });
                 break;
             case "coach offer":
                 _world.LoadGame(0);

@@ -1,4 +1,6 @@
 using System.Text;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Economy;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Scenes;

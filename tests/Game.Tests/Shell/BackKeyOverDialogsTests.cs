@@ -1,3 +1,4 @@
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 

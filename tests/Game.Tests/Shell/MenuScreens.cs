@@ -1,4 +1,8 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Tests.Shell;
 

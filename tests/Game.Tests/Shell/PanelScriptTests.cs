@@ -1,4 +1,5 @@
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Tests.Shell;
 

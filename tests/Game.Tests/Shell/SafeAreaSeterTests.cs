@@ -1,3 +1,4 @@
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Shell;

@@ -1,4 +1,9 @@
 using System.Text.Json;
+using Vajeh.Game.Autoplayer;
+using Vajeh.Game.Board;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Shell;
+using Vajeh.Game.Telemetry;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 

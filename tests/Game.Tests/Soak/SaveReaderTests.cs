@@ -1,3 +1,4 @@
+using Vajeh.Game.Board;
 using Vajeh.Soak;
 
 namespace Vajeh.Game.Tests.Soak;

@@ -1,3 +1,6 @@
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 

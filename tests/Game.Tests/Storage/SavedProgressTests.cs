@@ -1,3 +1,6 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Shell;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 

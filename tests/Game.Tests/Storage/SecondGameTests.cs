@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Storage;

@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 using Vajeh.Game.Tests.Support;
 
 namespace Vajeh.Game.Tests.Storage;

@@ -1,3 +1,5 @@
+using Vajeh.Game.Platform;
+
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Vajeh.Game.Platform;
+
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>A billing service that records what the game asks and answers only when the test says so.</summary>

@@ -1,3 +1,11 @@
+using Vajeh.Game.Ads;
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+using Vajeh.Game.Economy;
+using Vajeh.Game.Platform;
+using Vajeh.Game.Scenes;
+using Vajeh.Game.Tutorial;
+
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>
@@ -61,7 +69,7 @@ internal sealed class GameWorld : IDisposable
 
     public static LevelManager Session => LevelManager.Instance ?? throw new InvalidOperationException("no level session in the scene");
 
-    public static Monitors.Monitor Board => Monitors.Monitor.Instance ?? throw new InvalidOperationException("no board");
+    public static Monitor Board => Monitor.Instance ?? throw new InvalidOperationException("no board");
 
     /// <summary>Writes a word into the tray letter by letter and finishes it, as a gesture would.</summary>
     public static void WriteWord(string word)

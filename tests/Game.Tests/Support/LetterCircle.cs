@@ -1,3 +1,6 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Content;
+
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>The letter circle of the loaded game scene and its buttons.</summary>

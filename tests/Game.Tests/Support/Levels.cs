@@ -1,3 +1,5 @@
+using Vajeh.Game.Content;
+
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>Small hand-made levels and catalogues for the rule tests.</summary>

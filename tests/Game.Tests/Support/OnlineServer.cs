@@ -4,6 +4,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Vajeh.Game.Online;
 using Vajeh.Server;
 
 namespace Vajeh.Game.Tests.Support;

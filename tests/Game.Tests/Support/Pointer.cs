@@ -1,3 +1,5 @@
+using Vajeh.Game.Autoplayer;
+
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>Presses UI objects of the scene with the host's pointer, as a player's finger would.</summary>

@@ -1,3 +1,5 @@
+using Vajeh.Game.Platform;
+
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>Keeps the addresses the game asked to open, instead of starting a browser.</summary>

@@ -1,3 +1,6 @@
+using Vajeh.Game.Board;
+using Vajeh.Game.Scenes;
+
 namespace Vajeh.Game.Tests.Support;
 
 /// <summary>Scenes made for one test: a small scene of its own, or the game scene changed before it wakes.</summary>

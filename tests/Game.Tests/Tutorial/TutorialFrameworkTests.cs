@@ -1,4 +1,6 @@
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Tutorial;
+using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Tests.Tutorial;
 

@@ -1,4 +1,9 @@
+using Vajeh.Game.Autoplayer;
+using Vajeh.Game.Board;
+using Vajeh.Game.BoardView;
+using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
+using Vajeh.Game.Tutorial;
 using static Vajeh.Game.Tests.Shell.MenuScreens;
 
 namespace Vajeh.Game.Tests.Tutorial;

@@ -1,3 +1,6 @@
+using Vajeh.Game.Economy;
+using Vajeh.Game.Widgets;
+
 namespace Vajeh.Game.Tests.Window;
 
 /// <summary>An idle window sleeps between frames; a running count-down or a panel on its way out tells it how long it may.</summary>

@@ -1,9 +1,0 @@
-namespace Vajeh.Game;
-
-/// <summary>Where the game's pictures and sounds are.</summary>
-internal static class Assets
-{
-    public static string Directory { get; } = GameContent.DefaultAssetsDirectory;
-
-    public static bool Exists(string path) => File.Exists(Path.Combine(Directory, path));
-}
