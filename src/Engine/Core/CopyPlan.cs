@@ -16,8 +16,6 @@ internal sealed class CopyPlan
 
     private CopyPlan(FieldStep[] steps) => _steps = steps;
 
-    internal int fieldCount => _steps.Length;
-
     public static CopyPlan For(Type type) => Plans.GetOrAdd(type, Build);
 
     /// <summary>Points the copy's fields at copies inside the tree and gives it collections of its own.</summary>

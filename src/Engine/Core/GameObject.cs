@@ -13,7 +13,6 @@ public sealed class GameObject : Object
     private bool _activeSelf = true;
 
     internal SceneHandle? scene;
-    internal bool everActivated;
 
     public Transform transform { get; private set; }
 

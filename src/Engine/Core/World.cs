@@ -55,8 +55,6 @@ public sealed class World
 
     internal SceneHandle SceneForNewObjects => _buildingScene ?? activeScene;
 
-    internal int liveBehaviourCount => _live.Count(b => b != null);
-
     // ----- activation -------------------------------------------------------------------------
 
     internal void OnComponentAdded(Component component)
