@@ -24,13 +24,7 @@ public class GameFrameBenchmark
         Debug.writeToConsole = false;
         _host = new HeadlessHost();
         _host.draw = () => DrawListBuilder.Build(_list);
-        var level = new Level();
-        foreach (var answer in new[] { "سرما", "ماهی", "دریا", "سیم", "مادر", "درهم" })
-        {
-            level.questions.Add(new Level.Question("یک سرنخ کوتاه برای این خانه", answer));
-        }
-        var catalogue = new AllLevel_SO { levels = { level }, levelPackLengths = { 1 } };
-        catalogue.levelPackData.Add(new LevelPackData("", "", "", ""));
+        var catalogue = BenchLevel.Catalogue();
         GameScenes.Register(new GameContent(catalogue, catalogue));
         LevelManager.VisualLevel = 0;
         SceneManager.LoadScene(GameScenes.Game);

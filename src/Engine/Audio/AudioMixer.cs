@@ -110,7 +110,4 @@ public sealed class AudioMixer
     }
 
     public static float DecibelsToLinear(float db) => db <= SilentDb ? 0f : MathF.Pow(10f, db / 20f);
-
-    /// <summary>Gain 0..1 to decibels (0 → −80).</summary>
-    public static float LinearToDecibels(float gain) => gain <= 0.0001f ? SilentDb : MathF.Max(SilentDb, 20f * MathF.Log10(gain));
 }

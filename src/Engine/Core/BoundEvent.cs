@@ -40,8 +40,6 @@ public abstract class BoundEventBase
 {
     private readonly List<Delegate> _listeners = new();
 
-    public int listenerCount => _listeners.Count;
-
     public void RemoveAllListeners() => _listeners.Clear();
 
     protected void Add(Delegate listener) => _listeners.Add(listener);

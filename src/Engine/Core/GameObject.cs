@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vajeh.Engine;
 
 /// <summary>
@@ -11,7 +13,6 @@ public sealed class GameObject : Object
     private bool _activeSelf = true;
 
     internal SceneHandle? scene;
-    internal bool everActivated;
 
     public Transform transform { get; private set; }
 
@@ -113,9 +114,9 @@ public sealed class GameObject : Object
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
     {
-        component = GetComponent<T>()!;
+        component = GetComponent<T>();
         return component != null;
     }
 

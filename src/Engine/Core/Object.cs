@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vajeh.Engine;
 
 /// <summary>
@@ -93,5 +95,5 @@ public abstract class Object
 public static class ObjectExtensions
 {
     /// <summary>True when the reference is set and the object has not been destroyed.</summary>
-    public static bool IsAlive(this Object? obj) => obj is not null && !obj.destroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Object? obj) => obj is not null && !obj.destroyed;
 }

@@ -18,8 +18,6 @@ public static class SceneManager
 
     public static void RegisterScene(string name, Action build) => Builders[name] = build;
 
-    public static bool HasScene(string name) => Builders.ContainsKey(name);
-
     public static SceneHandle GetActiveScene() => World.Current.activeScene;
 
     /// <summary>The active scene when it has that name, otherwise a handle of a scene not loaded (yet).</summary>

@@ -167,8 +167,6 @@ public class Transform : Component
         return null;
     }
 
-    internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
-
     internal void DetachFromParentForDestroy()
     {
         parent?._children.Remove(this);

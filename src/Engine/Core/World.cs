@@ -7,7 +7,7 @@ namespace Vajeh.Engine;
 /// </summary>
 public sealed class World
 {
-    private readonly List<Behaviour> _live = new();
+    private readonly List<Behaviour?> _live = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Object> _destroyQueue = new();
     private readonly List<(Object target, double time)> _delayedDestroy = new();
@@ -73,8 +73,6 @@ public sealed class World
     internal bool isLoading { get; private set; }
 
     internal SceneHandle SceneForNewObjects => _buildingScene ?? activeScene;
-
-    internal int liveBehaviourCount => _live.Count(b => b != null);
 
     // ----- activation -------------------------------------------------------------------------
 
@@ -248,7 +246,7 @@ public sealed class World
         b.enabledCalled = false;
         if (b.registryIndex >= 0 && b.registryIndex < _live.Count && _live[b.registryIndex] == b)
         {
-            _live[b.registryIndex] = null!;
+            _live[b.registryIndex] = null;
             _liveHasGaps = true;
         }
         b.registryIndex = -1;
@@ -321,11 +319,16 @@ public sealed class World
         {
             return;
         }
-        _live.RemoveAll(b => b == null);
+        var kept = 0;
         for (var i = 0; i < _live.Count; i++)
         {
-            _live[i].registryIndex = i;
+            if (_live[i] is { } b)
+            {
+                b.registryIndex = kept;
+                _live[kept++] = b;
+            }
         }
+        _live.RemoveRange(kept, _live.Count - kept);
         _liveHasGaps = false;
     }
 

@@ -19,8 +19,6 @@ public sealed class HeadlessHost : IDisposable
 
     public float frameTime { get; set; }
 
-    public int framesStepped { get; private set; }
-
     /// <summary>The draw step of every frame (for example building the draw list); none by default.</summary>
     public Action? draw { get; set; }
 
@@ -31,7 +29,6 @@ public sealed class HeadlessHost : IDisposable
         {
             EngineLoop.Tick(frameTime, _input, draw);
             _input.ClearEvents();
-            framesStepped++;
         }
     }
 

@@ -26,9 +26,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Half the view's height in world units.</summary>
-    public float orthographicSize => Canvas.referenceHeight / 2f;
-
     public float aspect => Canvas.referenceWidth / Canvas.referenceHeight;
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)

@@ -73,7 +73,7 @@ public sealed class Canvas : Behaviour
             return false;
         }
         var owner = Wide.Value.canvas;
-        return owner.IsAlive() && owner!.isActiveAndEnabled;
+        return owner.IsAlive() && owner.isActiveAndEnabled;
     }
 
     /// <summary>The canvas's size in canvas units on a screen of that size.</summary>

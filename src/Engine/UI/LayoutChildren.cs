@@ -25,10 +25,10 @@ internal readonly struct LayoutChildren
             _parent = parent;
             _reverse = reverse;
             _index = reverse ? parent.childCount : -1;
-            Current = null!;
         }
 
-        public RectTransform Current { get; private set; }
+        /// <summary>The child <see cref="MoveNext"/> stopped at.</summary>
+        public readonly RectTransform Current => (RectTransform)_parent.GetChild(_index);
 
         public bool MoveNext()
         {
@@ -42,7 +42,6 @@ internal readonly struct LayoutChildren
                 if (_parent.GetChild(_index) is RectTransform rt && rt.gameObject.activeSelf && !rt.destroyed
                     && !LayoutUtility.IgnoresLayout(rt))
                 {
-                    Current = rt;
                     return true;
                 }
             }

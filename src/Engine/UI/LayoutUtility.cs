@@ -22,10 +22,6 @@ public static class LayoutUtility
 
     public static float GetFlexibleSize(RectTransform rect, int axis) => Get(rect, axis, Kind.Flexible);
 
-    public static float GetPreferredWidth(RectTransform rect) => GetPreferredSize(rect, 0);
-
-    public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, 1);
-
     /// <summary>True when an enabled <see cref="LayoutElement"/> leaves the object out of its parent's layout.</summary>
     public static bool IgnoresLayout(RectTransform rect)
     {

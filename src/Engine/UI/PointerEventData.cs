@@ -3,7 +3,6 @@ namespace Vajeh.Engine;
 /// <summary>What every event carries.</summary>
 public class BaseEventData
 {
-    public GameObject? selectedObject => EventSystem.current.currentSelectedGameObject;
 }
 
 /// <summary>The topmost pointer target: the graphic hit and its object.</summary>

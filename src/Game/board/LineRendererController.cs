@@ -37,8 +37,8 @@ public sealed class LineRendererController : Behaviour
         }
         if (lostLineRenderer.IsAlive())
         {
-            var end = followPointer ? mousePos : lostLineRenderer!.GetPosition(0);
-            lostLineRenderer!.SetPosition(1, new Vector3(end.X, end.Y, transform.position.Z));
+            var end = followPointer ? mousePos : lostLineRenderer.GetPosition(0);
+            lostLineRenderer.SetPosition(1, new Vector3(end.X, end.Y, transform.position.Z));
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class LineRendererController : Behaviour
         var z = transform.position.Z;
         if (lostLineRenderer.IsAlive())
         {
-            lostLineRenderer!.SetPosition(1, new Vector3(targetPoint, z));
+            lostLineRenderer.SetPosition(1, new Vector3(targetPoint, z));
         }
         if (visualLineRenderer == null)
         {

@@ -21,7 +21,7 @@ public sealed class TutorialSpotlight : Behaviour
             return;
         }
         var area = cover.GetWorldRect();
-        var hole = target.IsAlive() && target!.gameObject.activeInHierarchy
+        var hole = target.IsAlive() && target.gameObject.activeInHierarchy
             ? Inflate(target.GetWorldRect(), margin)
             : new Rect(area.center.X, area.center.Y, 0f, 0f);
         var left = Math.Clamp(hole.xMin, area.xMin, area.xMax);

@@ -47,7 +47,7 @@ public sealed class UIClick_TPG : TutorialPartBase
         {
             return;
         }
-        if (!btn.IsAlive() || !btn!.gameObject.activeInHierarchy)
+        if (!btn.IsAlive() || !btn.gameObject.activeInHierarchy)
         {
             // The button went away while the prompt waited for it: waiting on would hold the player forever.
             End();

@@ -43,7 +43,7 @@ public sealed class ButtonSound : Behaviour
         }
         else if (instance.IsAlive())
         {
-            instance!.Play();
+            instance.Play();
         }
     }
 }

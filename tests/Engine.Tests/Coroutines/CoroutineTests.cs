@@ -58,27 +58,6 @@ public sealed class CoroutineTests
         Assert.True(done);
     }
 
-    [Fact]
-    public void WaitUntil_resumes_on_the_first_frame_its_condition_holds()
-    {
-        using var host = new HeadlessHost();
-        var open = false;
-        var resumedAt = -1;
-        IEnumerator Wait()
-        {
-            yield return new WaitUntil(() => open);
-            resumedAt = Time.frameCount;
-        }
-        NewRunner().StartCoroutine(Wait());
-        host.Step(3);
-        Assert.Equal(-1, resumedAt);
-
-        open = true;
-        host.Step(2);
-
-        Assert.Equal(4, resumedAt);
-    }
-
     [Theory]
     [InlineData("deactivate the object", 3)]
     [InlineData("deactivate the parent", 3)]
@@ -269,5 +248,28 @@ public sealed class CoroutineTests
         host.Step(2);
 
         Assert.Equal(how == "stops itself" ? new[] { "went on", "inner", "outer" } : new[] { "inner", "outer" }, released);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WaitUntil_and_WaitWhile_resume_on_the_first_frame_their_condition_says_so(bool until)
+    {
+        using var host = new HeadlessHost();
+        var open = false;
+        var resumedAt = -1;
+        IEnumerator Wait()
+        {
+            yield return until ? new WaitUntil(() => open) : new WaitWhile(() => !open);
+            resumedAt = Time.frameCount;
+        }
+        NewRunner().StartCoroutine(Wait());
+        host.Step(3);
+        Assert.Equal(-1, resumedAt);
+
+        open = true;
+        host.Step(2);
+
+        Assert.Equal(4, resumedAt);
     }
 }

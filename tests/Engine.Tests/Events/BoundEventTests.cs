@@ -65,4 +65,25 @@ public sealed class BoundEventTests
         Assert.Equal(1, doomed.calls);
         Assert.Equal(2, survivor.calls);
     }
+
+    [Fact]
+    public void RemoveAllListeners_silences_the_event_until_a_listener_is_added_again()
+    {
+        var calls = new List<string>();
+        var plain = new BoundEvent();
+        var typed = new BoundEvent<int>();
+        plain.AddListener(() => calls.Add("a"));
+        plain.AddListener(() => calls.Add("b"));
+        typed.AddListener(n => calls.Add("n" + n));
+
+        plain.RemoveAllListeners();
+        typed.RemoveAllListeners();
+        plain.Invoke();
+        typed.Invoke(1);
+        Assert.Empty(calls);
+
+        plain.AddListener(() => calls.Add("c"));
+        plain.Invoke();
+        Assert.Equal(new[] { "c" }, calls);
+    }
 }

@@ -14,6 +14,7 @@ public sealed class Recorder : Behaviour
     public Action? onAwake;
     public Action? onStart;
     public Action? onUpdate;
+    public Action? onLateUpdate;
 
     /// <summary>Gives every recorder a fresh, empty list and returns it.</summary>
     public static List<string> NewLog() => Calls.Value = new List<string>();
@@ -40,6 +41,9 @@ public sealed class Recorder : Behaviour
         Add(nameof(Update));
         onUpdate?.Invoke();
     }
+
+    /// <summary>Not recorded (most tests do not care); the hook lets a test mark it.</summary>
+    protected internal override void LateUpdate() => onLateUpdate?.Invoke();
 
     protected internal override void OnDisable() => Add(nameof(OnDisable));
 

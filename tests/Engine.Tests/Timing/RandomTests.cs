@@ -53,4 +53,22 @@ public sealed class RandomTests
         Assert.Equal(Draw(42), Draw(42));
         Assert.NotEqual(Draw(42), Draw(43));
     }
+
+    [Fact]
+    public void Points_inside_the_unit_circle_stay_inside_it_fill_all_of_it_and_repeat_with_the_seed()
+    {
+        static Vector2[] Draw(int seed)
+        {
+            using var host = new HeadlessHost(seed: seed);
+            return Enumerable.Range(0, 2000).Select(_ => Random.insideUnitCircle).ToArray();
+        }
+
+        var points = Draw(7);
+
+        Assert.All(points, p => Assert.True(p.Length() <= 1.0001f, $"{p} is outside the circle"));
+        // Evenly spread over the area: about a quarter of the points fall within half the radius, and every quadrant gets its share.
+        Assert.InRange(points.Count(p => p.Length() <= 0.5f), 400, 600);
+        Assert.All(new[] { (1, 1), (-1, 1), (-1, -1), (1, -1) }, q => Assert.InRange(points.Count(p => MathF.Sign(p.X) == q.Item1 && MathF.Sign(p.Y) == q.Item2), 400, 600));
+        Assert.Equal(points, Draw(7));
+    }
 }

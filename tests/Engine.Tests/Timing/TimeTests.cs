@@ -21,6 +21,24 @@ public sealed class TimeTests
         Assert.Equal(10, Time.frameCount);
     }
 
+    [Theory]
+    [InlineData(2f, 1f, 1f / 3f)]
+    [InlineData(2f, 0.5f, 1f / 6f)]
+    [InlineData(1f / 3f, 1f, 1f / 3f)]
+    [InlineData(0.3f, 2f, 0.6f)]
+    public void A_long_frame_moves_scaled_time_by_a_third_of_a_second_at_most_and_unscaled_time_in_full(float frameTime, float timeScale, float expected)
+    {
+        using var host = new HeadlessHost(frameTime: frameTime);
+        Time.timeScale = timeScale;
+
+        host.Step();
+
+        Assert.Equal(expected, Time.deltaTime, 6);
+        Assert.Equal(expected, Time.time, 6);
+        Assert.Equal(frameTime, Time.unscaledDeltaTime, 6);
+        Assert.Equal(frameTime, Time.unscaledTime, 6);
+    }
+
     [Fact]
     public void A_minute_of_frames_adds_up_to_a_minute()
     {

@@ -146,6 +146,27 @@ public sealed class PointerEventTests
         Assert.Equal("Parent", seen.data.pointerPress?.name);
     }
 
+    [Fact]
+    public void The_pointer_is_over_a_game_object_while_it_rests_on_a_ui_target_that_is_alive()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var image = Ui.ImageBox(canvas, 100f, 100f, 200f, 100f, "Target");
+        var seen = new List<bool>();
+
+        foreach (var at in new[] { OnButton, OffButton, OnButton })
+        {
+            host.PointerMove(at);
+            host.Step();
+            seen.Add(EventSystem.current.IsPointerOverGameObject());
+        }
+        Object.Destroy(image.gameObject);
+        host.Step();
+        seen.Add(EventSystem.current.IsPointerOverGameObject());
+
+        Assert.Equal(new[] { true, false, true, false }, seen);
+    }
+
     private sealed class DownProbe : Behaviour, IPointerDownHandler
     {
         public PointerEventData? data;

@@ -109,4 +109,24 @@ public sealed class RectTransformTests
         Ui.AssertRect(new Rect(500f, 930f, 80f, 60f), copy.rectTransform.GetWorldRect());
         Ui.AssertRect(new Rect(495f, 910f, 100f, 100f), copy.transform.GetChild(0).rectTransform.GetWorldRect());
     }
+
+    [Fact]
+    public void World_corners_run_bottom_left_top_left_top_right_bottom_right_through_scale_and_rotation()
+    {
+        using var host = new HeadlessHost();
+        var panel = Ui.Box(Ui.Canvas(), 100f, 200f, 400f, 300f, "Panel");
+        var box = Ui.Box(panel, 10f, 20f, 40f, 30f, "Box");
+        var corners = new Vector3[4];
+
+        box.GetWorldCorners(corners);
+        Assert.Equal(new[] { new Vector2(110f, 220f), new Vector2(110f, 250f), new Vector2(150f, 250f), new Vector2(150f, 220f) }, corners.Select(c => new Vector2(MathF.Round(c.X, 3), MathF.Round(c.Y, 3))));
+
+        // Scaled by 2 and turned a quarter counter-clockwise around the panel's bottom-left corner (100, 200).
+        panel.localScale = new Vector3(2f, 2f, 1f);
+        panel.localRotationZ = 90f;
+        box.GetWorldCorners(corners);
+        Assert.Equal(new[] { new Vector2(60f, 220f), new Vector2(0f, 220f), new Vector2(0f, 300f), new Vector2(60f, 300f) }, corners.Select(c => new Vector2(MathF.Round(c.X, 3), MathF.Round(c.Y, 3))));
+
+        Assert.Throws<ArgumentException>(() => box.GetWorldCorners(new Vector3[3]));
+    }
 }
