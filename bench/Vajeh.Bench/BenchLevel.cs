@@ -1,4 +1,4 @@
-using Vajeh.Game;
+using Vajeh.Game.Content;
 
 namespace Vajeh.Bench;
 
