@@ -48,6 +48,7 @@ public static class EngineLoop
         }
         SceneManager.RunPendingLoad();
         preferences.Commit();
+        Debug.EndFrame();
     }
 
     internal static void ResetHooks() => layout = null;
