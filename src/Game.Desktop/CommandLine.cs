@@ -37,6 +37,9 @@ internal sealed class CommandLine
     /// <summary>With --import-save: replace the saved game by this file's and exit.</summary>
     public string? importSave { get; private set; }
 
+    /// <summary>With --verbose every log line is also shown on stderr, not only warnings and errors.</summary>
+    public bool verbose { get; private set; }
+
     public string? error { get; private set; }
 
     public IReadOnlyList<string> args { get; private set; } = Array.Empty<string>();
@@ -59,6 +62,9 @@ internal sealed class CommandLine
                     break;
                 case "--daily":
                     result.daily = true;
+                    break;
+                case "--verbose":
+                    result.verbose = true;
                     break;
                 case "--autoplay":
                     result.autoplay = result.ReadCount(args, ref i);

@@ -13,7 +13,7 @@ namespace Vajeh.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "usage: vajeh [--data-dir DIR] [--analytics-url URL] [--level N --type withQuestionGame|withOutQuestionGame] [--server URL] [--screenshot FILE --frames N] [--export-save FILE | --import-save FILE] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
+    private const string Usage = "usage: vajeh [--data-dir DIR] [--analytics-url URL] [--level N --type withQuestionGame|withOutQuestionGame] [--server URL] [--screenshot FILE --frames N] [--export-save FILE | --import-save FILE] [--verbose] [--headless [--autoplay N [--hints] [--bonus] [--daily] [--buy PRODUCT]]]";
 
     public static int Main(string[] args)
     {
@@ -28,12 +28,21 @@ internal static class Program
             fault.Report(Console.Error);
             return fault.exitCode;
         }
+        finally
+        {
+            // The count of a line repeated after the last frame is still held back: write it and close the file.
+            Debug.SetLogFile(null);
+        }
     }
 
     /// <summary>The start-up steps in order; a step that cannot go on throws a <see cref="StartupFault"/> with its exit code.</summary>
     private static int Start(string[] args)
     {
         var options = ReadFlags(args);
+        if (options.verbose)
+        {
+            Debug.consoleLevel = LogLevel.Info;
+        }
         var folder = DataFolderStep.Open(options.args, Environment.GetEnvironmentVariable);
         var dataPath = folder.path;
         // One game per data folder: a second one says so and writes nothing, not even its log.

@@ -23,6 +23,8 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        // The tool's report is the content's log: every line of it goes to stderr, not only the warnings.
+        Debug.consoleLevel = LogLevel.Info;
         if (args.Length == 0)
         {
             Console.Error.WriteLine(Usage);

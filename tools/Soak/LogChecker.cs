@@ -6,7 +6,7 @@ namespace Vajeh.Soak;
 /// <summary>
 /// Checks that every log of the data folder is a sequence of whole lines. The engine log ends each line with a
 /// line feed and starts it with a time stamp; the JSON logs hold one record per line with line feeds between them.
-/// A line cut short by a kill, or the next run's line glued to it, is a torn line.
+/// A line cut short by a kill, or the next line glued to it, is a torn line.
 /// </summary>
 public static partial class LogChecker
 {
@@ -15,23 +15,34 @@ public static partial class LogChecker
     /// <summary>The logs of one JSON record per line.</summary>
     public static readonly string[] JsonLogs = ["gamePlaySession.txt", "analytics.jsonl", "btnclick.txt", "payment.txt"];
 
-    /// <summary>The number of torn lines of each log in the folder, and a description of the first of each.</summary>
-    public static IReadOnlyDictionary<string, (int count, string? first)> Check(string dataDir)
+    /// <summary>The text of each log of the folder that is there.</summary>
+    public static IReadOnlyDictionary<string, string> Read(string dataDir)
     {
-        var result = new Dictionary<string, (int, string?)>();
+        var result = new Dictionary<string, string>();
         foreach (var name in JsonLogs.Prepend(EngineLog))
         {
             var path = Path.Combine(dataDir, name);
-            if (!File.Exists(path))
+            if (File.Exists(path))
             {
-                continue;
+                result[name] = File.ReadAllText(path);
             }
-            var text = File.ReadAllText(path);
-            var torn = name == EngineLog ? TornEngineLines(text) : TornJsonLines(text);
-            result[name] = (torn.Count, torn.FirstOrDefault());
         }
         return result;
     }
+
+    /// <summary>
+    /// The torn lines of a log that were not there when it held <paramref name="before"/>. A log that no longer starts
+    /// with what it held is another file: each run of the game starts its own engine log (the one before becomes
+    /// vajeh.1.log), and all the torn lines of the new one are new.
+    /// </summary>
+    public static IReadOnlyList<string> NewTorn(string name, string? before, string now)
+    {
+        var torn = Torn(name, now);
+        var earlier = before != null && now.StartsWith(before, StringComparison.Ordinal) ? Torn(name, before).Count : 0;
+        return torn.Skip(earlier).ToList();
+    }
+
+    public static IReadOnlyList<string> Torn(string name, string text) => name == EngineLog ? TornEngineLines(text) : TornJsonLines(text);
 
     /// <summary>Torn lines of the engine log: a last line without its line feed, or a line holding a second time stamp.</summary>
     public static IReadOnlyList<string> TornEngineLines(string text)

@@ -5,7 +5,7 @@ public sealed class RunCheck
 {
     private readonly string _dataDir;
     private readonly SaveChecker _saves;
-    private readonly Dictionary<string, int> _tornBefore = new();
+    private readonly Dictionary<string, string> _logsBefore = new();
     private int _movedAsideBefore;
 
     public RunCheck(string dataDir, SaveState baseline)
@@ -18,14 +18,14 @@ public sealed class RunCheck
     {
         var findings = _saves.Check(SaveReader.Read(_dataDir), report.wins);
         CheckMovedAside(findings);
-        foreach (var (log, (count, first)) in LogChecker.Check(_dataDir))
+        foreach (var (log, text) in LogChecker.Read(_dataDir))
         {
-            var before = _tornBefore.GetValueOrDefault(log);
-            if (count > before)
+            var torn = LogChecker.NewTorn(log, _logsBefore.GetValueOrDefault(log), text);
+            if (torn.Count > 0)
             {
-                findings.Torn(count - before, $"{log}: {first}");
+                findings.Torn(torn.Count, $"{log}: {torn[0]}");
             }
-            _tornBefore[log] = count;
+            _logsBefore[log] = text;
         }
         return findings;
     }

@@ -23,7 +23,7 @@ public sealed class EngineContext
     /// <summary>A context with the defaults of a program that has not started a run.</summary>
     public EngineContext()
     {
-        log = new LogState();
+        log = new EngineLog();
         world = new World();
     }
 
@@ -78,7 +78,7 @@ public sealed class EngineContext
 
     internal string? dataPath;
 
-    internal readonly LogState log;
+    internal readonly EngineLog log;
 
     internal IAudioBackend? audio;
 

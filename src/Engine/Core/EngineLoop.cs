@@ -52,5 +52,6 @@ public static class EngineLoop
         }
         SceneManager.RunPendingLoad();
         preferences.Commit();
+        Debug.EndFrame();
     }
 }

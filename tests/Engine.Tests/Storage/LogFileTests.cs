@@ -4,19 +4,14 @@ namespace Vajeh.Engine.Tests.Storage;
 public sealed class LogFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly bool _console = Debug.writeToConsole;
+    private readonly EngineLog _log = new(TextWriter.Null);
     private readonly string _path;
 
-    public LogFileTests()
-    {
-        _path = _folder.File("vajeh.log");
-        Debug.writeToConsole = false;
-    }
+    public LogFileTests() => _path = _folder.File("vajeh.log");
 
     public void Dispose()
     {
-        Debug.SetLogFile(null);
-        Debug.writeToConsole = _console;
+        _log.Dispose();
         _folder.Dispose();
     }
 
@@ -24,21 +19,21 @@ public sealed class LogFileTests : IDisposable
     public void Lines_of_a_tool_appending_beside_the_game_are_kept_whole_between_the_games_lines()
     {
         File.WriteAllText(_path, "from an earlier run\n");
-        Debug.SetLogFile(_path);
-        Debug.Log("first line of the game");
+        _log.SetFile(_path);
+        _log.Write(LogLevel.Info, "first line of the game");
         File.AppendAllText(_path, "a line of a tool\n");
-        Debug.Log("second line of the game");
-        Debug.LogError("a long line " + new string('ل', 50_000));
-        Debug.SetLogFile(null);
+        _log.Write(LogLevel.Info, "second line of the game");
+        _log.Write(LogLevel.Error, "a long line " + new string('ل', 50_000));
+        _log.SetFile(null);
 
         var lines = File.ReadAllLines(_path);
 
-        Assert.Equal(5, lines.Length);
-        Assert.Equal("from an earlier run", lines[0]);
-        Assert.EndsWith(" first line of the game", lines[1], StringComparison.Ordinal);
-        Assert.Equal("a line of a tool", lines[2]);
-        Assert.EndsWith(" second line of the game", lines[3], StringComparison.Ordinal);
-        Assert.EndsWith(new string('ل', 50_000), lines[4], StringComparison.Ordinal);
-        Assert.Contains("[error] a long line", lines[4], StringComparison.Ordinal);
+        Assert.Equal(["from an earlier run"], File.ReadAllLines(_folder.File("vajeh.1.log")));
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith(" first line of the game", lines[0], StringComparison.Ordinal);
+        Assert.Equal("a line of a tool", lines[1]);
+        Assert.EndsWith(" second line of the game", lines[2], StringComparison.Ordinal);
+        Assert.EndsWith(new string('ل', 50_000), lines[3], StringComparison.Ordinal);
+        Assert.Contains("[error] a long line", lines[3], StringComparison.Ordinal);
     }
 }

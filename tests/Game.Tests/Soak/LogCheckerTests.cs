@@ -31,4 +31,15 @@ public sealed class LogCheckerTests
     {
         Assert.Equal(torn, LogChecker.TornJsonLines(text).Count);
     }
+
+    [Theory]
+    [InlineData(null, A + "\n2026-12-23T23:52:35.356Z log Sav", 1)]
+    [InlineData(A + "\n2026-12-23T23:52:35.356Z log Sav", A + "\n2026-12-23T23:52:35.356Z log Sav", 0)]
+    [InlineData(A + "\n", A + "\n2026-12-23T23:52:35.356Z log Sav", 1)]
+    [InlineData(A + "\n2026-12-23T23:52:35.356Z log Sav", B + "\n" + A, 1)]
+    [InlineData(A + "\n2026-12-23T23:52:35.356Z log Sav", B + "\n", 0)]
+    public void Only_the_torn_lines_a_run_added_are_new_and_a_new_runs_log_is_new_throughout(string? before, string now, int torn)
+    {
+        Assert.Equal(torn, LogChecker.NewTorn(LogChecker.EngineLog, before, now).Count);
+    }
 }

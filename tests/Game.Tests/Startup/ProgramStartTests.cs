@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vajeh.Game.Extras;
 
 namespace Vajeh.Game.Tests.Startup;
 
@@ -49,6 +50,23 @@ public sealed class ProgramStartTests : IDisposable
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         Assert.True(File.Exists(Path.Combine(folder, "vajeh.log")));
         Assert.True(File.Exists(Path.Combine(folder, "prefs.sqlite")));
+    }
+
+    [Fact]
+    public void Stderr_shows_only_trouble_unless_verbose_and_each_run_keeps_its_own_log()
+    {
+        var folder = Path.Combine(_temp, "vajeh");
+
+        var (quietCode, quiet) = Start(["--headless", "--data-dir", folder, "--frames", "2"], null);
+        var (verboseCode, verbose) = Start(["--headless", "--data-dir", folder, "--frames", "2", "--verbose"], null);
+
+        Assert.True(quietCode == 0 && verboseCode == 0, $"exit codes {quietCode}, {verboseCode}: {quiet}{verbose}");
+        Assert.Equal("", quiet);
+        Assert.Contains(NotificationManager.LogLine, verbose, StringComparison.Ordinal);
+        var first = File.ReadAllText(Path.Combine(folder, "vajeh.1.log"));
+        var second = File.ReadAllText(Path.Combine(folder, "vajeh.log"));
+        Assert.Contains(NotificationManager.LogLine, first, StringComparison.Ordinal);
+        Assert.Single(second.Split('\n'), l => l.EndsWith(" " + NotificationManager.LogLine, StringComparison.Ordinal));
     }
 
     private string Fill(string text) => text.Replace("{file}", Path.Combine(_temp, "file"), StringComparison.Ordinal);

@@ -15,6 +15,7 @@ public sealed class FontCacheWindowTests : IDisposable
         }
     }
 
+    /// <summary>Runs the program and returns this run's log.</summary>
     private string Run()
     {
         var start = new ProcessStartInfo("dotnet")
@@ -28,7 +29,7 @@ public sealed class FontCacheWindowTests : IDisposable
         _ = process.StandardOutput.ReadToEndAsync();
         Assert.True(process.WaitForExit(120_000), "the program did not finish");
         Assert.True(process.ExitCode == 0, "exit code " + process.ExitCode + ": " + errors.Result);
-        return errors.Result;
+        return File.ReadAllText(Path.Combine(_dataPath, "vajeh.log"));
     }
 
     [WindowFact]
