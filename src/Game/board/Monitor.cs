@@ -13,7 +13,7 @@ public sealed class Monitor
     public Monitor(Level dataLevel, string kay)
     {
         Instance = this;
-        Monitor.kay = kay + "/isFind:";
+        Monitor.kay = BoardKeys.FoundFlagPrefix(kay);
         dataWords = LevelToDataWordArray(dataLevel);
         OrderDataWord();
         var tray = TrayOfWords.Instance;
@@ -23,10 +23,10 @@ public sealed class Monitor
         }
         for (var i = 0; i < dataWords.Length; i++)
         {
-            var key = Monitor.kay + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (PlayerPrefs.GetInt(key) == 1)
+            var key = BoardKeys.FoundFlag(Monitor.kay, i);
+            if (key.Get() == 1)
             {
-                dataWords[i].SetIsFind(true, key);
+                dataWords[i].SetIsFind(true, key.name);
             }
         }
     }
@@ -89,7 +89,7 @@ public sealed class Monitor
                     OnFoundRepeatedWords?.Invoke(this, new OnRepeatedWordsArgs { index = i });
                     return;
                 }
-                entry.SetIsFind(true, kay + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                entry.SetIsFind(true, BoardKeys.FoundFlag(kay, i).name);
                 found = true;
                 OnFindWords?.Invoke(this, new OnFindWordsArgs { lenght = e.writeWordList.Count });
             }
@@ -115,7 +115,7 @@ public sealed class Monitor
         }
         for (var i = 0; i < dataWords.Length; i++)
         {
-            dataWords[i].SetIsFind(false, kay + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            dataWords[i].SetIsFind(false, BoardKeys.FoundFlag(kay, i).name);
         }
         LevelManager.Instance?.Win();
         OnWin?.Invoke(this, EventArgs.Empty);

@@ -59,7 +59,7 @@ public sealed class SetLevel : Behaviour
 
     public void Click()
     {
-        if (stat == Stat.Lock && PlayerPrefs.GetInt(LevelManager.FullLevelKey) != 1)
+        if (stat == Stat.Lock && LevelKeys.FullLevel.Get() != 1)
         {
             return;
         }

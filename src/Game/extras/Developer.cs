@@ -7,5 +7,5 @@ public sealed class Developer : Behaviour
 
     protected override void Start() => gameManager = GameManager.Instans;
 
-    public void UnlockAllLevels() => PlayerPrefs.SetInt(LevelManager.FullLevelKey, PlayerPrefs.GetInt(LevelManager.FullLevelKey) != 1 ? 1 : 0);
+    public void UnlockAllLevels() => LevelKeys.FullLevel.Set(LevelKeys.FullLevel.Get() != 1 ? 1 : 0);
 }

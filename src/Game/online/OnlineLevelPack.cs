@@ -8,7 +8,6 @@ namespace Vajeh.Game;
 /// </summary>
 public sealed class OnlineLevelPack : NetworkObject
 {
-    public const string KEY_VERSION = "downloadedLevelsDetail";
     public const string FileName = "levels";
     public const string LevelsPath = "assetboundle/levels";
 
@@ -56,7 +55,7 @@ public sealed class OnlineLevelPack : NetworkObject
             Debug.Log("Doanlod error : has an error in getting detail!");
             return;
         }
-        if (PlayerPrefs.GetInt(KEY_VERSION, 0) < detail.version)
+        if (OnlineKeys.LevelBundleVersion.Get() < detail.version)
         {
             DownloadContentBundle(detail.version);
         }
@@ -86,7 +85,7 @@ public sealed class OnlineLevelPack : NetworkObject
         }
         if (Save(request.data))
         {
-            PlayerPrefs.SetInt(KEY_VERSION, version);
+            OnlineKeys.LevelBundleVersion.Set(version);
             Debug.Log("download result is : " + request.result);
         }
     }

@@ -24,7 +24,7 @@ internal static class AdBuilder
     /// <summary>The network's start-up messages, shown at the foot of the main menu while the developer switch is on.</summary>
     public static void ErrorShower(Transform main)
     {
-        if (PlayerPrefs.GetInt(LevelManager.FullLevelKey) == 0)
+        if (LevelKeys.FullLevel.Get() == 0)
         {
             return;
         }

@@ -4,7 +4,7 @@ namespace Vajeh.Game;
 public sealed class BtnQuesTutorial : TutorialGroupBase
 {
     public override bool showCondition
-        => PlayerPrefs.GetInt(VisualMonitor.KEY_SHOWTOTRIAL) == 0
+        => VisualMonitor.KEY_SHOWTOTRIAL.Get() == 0
             && LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame
             && LevelManager.VisualLevel >= 1;
 }

@@ -98,7 +98,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void With_the_developer_switch_on_every_button_of_every_pack_is_open()
     {
-        PlayerPrefs.SetInt("FullLevel", 1);
+        LevelKeys.FullLevel.Set(1);
         OpenSelection();
 
         var seen = new List<SetLevel.Stat>();
@@ -124,7 +124,7 @@ public sealed class LevelSelectionTests : IDisposable
         _world.host.StepSeconds(1f);
         Assert.Equal(GameScenes.MainMenu, ActiveScene);
 
-        PlayerPrefs.SetInt("FullLevel", 1);
+        LevelKeys.FullLevel.Set(1);
         Pointer.Tap(_world.host, locked.gameObject);
         Wait(_world, () => ActiveScene == GameScenes.Game, "the locked button did not start its level");
         _world.host.Step();

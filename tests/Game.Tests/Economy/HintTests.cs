@@ -24,7 +24,7 @@ public sealed class HintTests : IDisposable
     private void Open(string answers, int balance = 1000, int level = 0)
     {
         _world = new GameWorld(GameWorld.With(Levels.Catalogue(3, new[] { 3 }, 3, answers.Split(' '))));
-        PlayerPrefs.SetInt("Mony", balance);
+        EconomyKeys.Mony.Set(balance);
         World.LoadGame(level);
     }
 
@@ -113,7 +113,7 @@ public sealed class HintTests : IDisposable
     {
         _world = new GameWorld(GameWorld.With(Levels.Catalogue(6, Enumerable.Repeat(1, 6).ToArray(), 6, new[] { "ماه", "مار" })));
         LevelManager.targetLevelPack = browsed;
-        PlayerPrefs.SetInt("Mony", balance);
+        EconomyKeys.Mony.Set(balance);
         World.LoadGame(pack);
     }
 
@@ -250,7 +250,7 @@ public sealed class HintTests : IDisposable
                 PlayerPrefs.SetInt(HintKey(b, c), 1);
             }
         }
-        PlayerPrefs.SetInt("Mony", balance);
+        EconomyKeys.Mony.Set(balance);
         World.LoadGame(0);
 
         View.Buy(25);

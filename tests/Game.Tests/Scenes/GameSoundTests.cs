@@ -16,7 +16,7 @@ public sealed class GameSoundTests : IDisposable
     {
         _world = new GameWorld(GameWorld.With(Levels.Catalogue(10, new[] { 5 }, answers: new[] { "مار", "ماهر" })));
         SoundSettingToggle.SetSoundEffectEnabled(effectsOn);
-        PlayerPrefs.SetInt("Mony", 500);
+        EconomyKeys.Mony.Set(500);
         _world.LoadGame(0);
         LetterCircle.Settle(_world);
         Played.Clear();
