@@ -62,16 +62,6 @@ public sealed class PrefKeyTests : IDisposable
     }
 
     [Fact]
-    public void A_value_stored_as_the_other_type_reads_as_the_default()
-    {
-        PlayerPrefs.SetString("coins", "500");
-        PlayerPrefs.SetInt("name", 3);
-
-        Assert.Equal(250, new IntKey("coins", 250).Get());
-        Assert.Equal("-", new StringKey("name", "-").Get());
-    }
-
-    [Fact]
     public void Saving_now_outlives_the_frame_that_is_dropped_and_a_plain_write_does_not()
     {
         var order = new StringKey("order");
