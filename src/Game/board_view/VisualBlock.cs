@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vajeh.Game.Monitors;
 
 namespace Vajeh.Game;
