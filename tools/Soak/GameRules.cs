@@ -1,4 +1,5 @@
 using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 using Vajeh.Game.Economy;
 
 namespace Vajeh.Soak;
@@ -7,7 +8,7 @@ namespace Vajeh.Soak;
 public static class GameRules
 {
     /// <summary>The coin balance's key; an absent balance reads as <see cref="StartBalance"/>.</summary>
-    public const string MonyKey = "Mony";
+    public static string MonyKey => EconomyKeys.Mony.name;
 
     /// <summary>The balance of a new player.</summary>
     public const int StartBalance = GameManager.StartBalance;
@@ -17,8 +18,8 @@ public static class GameRules
 
     public static readonly LevelManager.TypeGame[] Types = [LevelManager.TypeGame.withQuestionGame, LevelManager.TypeGame.withOutQuestionGame];
 
-    public static string LastLevelKey(LevelManager.TypeGame type) => LevelManager.GetKeyByTypeGame(type);
+    public static string LastLevelKey(LevelManager.TypeGame type) => LevelKeys.LastLevel(type).name;
 
     /// <summary>The prefix of the found flags of one level's entries (the entry's position follows).</summary>
-    public static string FoundFlagPrefix(int level, LevelManager.TypeGame type) => LevelManager.GetKeyByTypeGame(level, type) + "/isFind:";
+    public static string FoundFlagPrefix(int level, LevelManager.TypeGame type) => BoardKeys.FoundFlagPrefix(LevelKeys.LevelKey(level, type));
 }

@@ -1,4 +1,5 @@
 using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 using Vajeh.Game.Platform;
 using Vajeh.Game.Widgets;
 
@@ -28,7 +29,7 @@ internal static class AdBuilder
     /// <summary>The network's start-up messages, shown at the foot of the main menu while the developer switch is on.</summary>
     public static void ErrorShower(Transform main)
     {
-        if (PlayerPrefs.GetInt(LevelManager.FullLevelKey) == 0)
+        if (LevelKeys.FullLevel.Get() == 0)
         {
             return;
         }

@@ -9,14 +9,13 @@ namespace Vajeh.Game.Telemetry;
 /// </summary>
 public sealed class FirstOpen : Behaviour
 {
-    public const string FirstKey = "first app metrica";
 
     protected override void Start()
     {
-        if (PlayerPrefs.GetInt(FirstKey) == 0)
+        if (AnalyticsKeys.FirstAppMetrica.Get() == 0)
         {
             Analytics.metrics.ReportEvent("first open");
-            PlayerPrefs.SetInt(FirstKey, 1);
+            AnalyticsKeys.FirstAppMetrica.Set(1);
         }
         var balance = GameManager.Instans?.Mony ?? 0;
         Analytics.metrics.ReportUserProfile(new[] { new ProfileUpdate("Money", "money", "money", balance) });

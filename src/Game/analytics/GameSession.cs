@@ -11,8 +11,6 @@ namespace Vajeh.Game.Telemetry;
 /// </summary>
 public sealed class GameSession : EventBase
 {
-    private const string PlayCountSuffix = "noftl";
-
     /// <summary>Level pack index.</summary>
     public int season;
 
@@ -60,7 +58,7 @@ public sealed class GameSession : EventBase
     {
         season = levelPack;
         this.level = level;
-        play_counts = PlayerPrefs.GetInt(PlayCountKey);
+        play_counts = PlayCountKey.Get();
         type = LevelManager.typeGame.ToString();
         startThisPartOfSessionTime = Now();
         var parked = ReadParked();
@@ -85,13 +83,13 @@ public sealed class GameSession : EventBase
     {
     }
 
-    private string SessionKey => GetKey(season, level);
+    private StringKey SessionKey => AnalyticsKeys.Session(season, level);
 
-    private string PlayCountKey => SessionKey + PlayCountSuffix;
+    private IntKey PlayCountKey => AnalyticsKeys.PlayCount(season, level);
 
     /// <summary>The preference key of a level's parked session, for example "P0L4session analytics".</summary>
     public static string GetKey(int levelPack, int level)
-        => "P" + levelPack.ToString(CultureInfo.InvariantCulture) + "L" + level.ToString(CultureInfo.InvariantCulture) + "session analytics";
+        => AnalyticsKeys.Session(levelPack, level).name;
 
     /// <summary>Starts a new part of the session now, for a log that was set aside without leaving the level.</summary>
     public void BeginPart() => startThisPartOfSessionTime = Now();
@@ -100,7 +98,7 @@ public sealed class GameSession : EventBase
     public void SaveSession()
     {
         EndPart();
-        PlayerPrefs.SetString(SessionKey, JsonUtility.ToJson(this));
+        SessionKey.Set(JsonUtility.ToJson(this));
     }
 
     /// <summary>Closes the session: returns its record, forgets the parked copy and counts one more finished session of the level.</summary>
@@ -109,8 +107,8 @@ public sealed class GameSession : EventBase
         session_end_time = EndPart();
         var record = JsonUtility.ToJson(this);
         play_counts++;
-        PlayerPrefs.DeleteKey(SessionKey);
-        PlayerPrefs.SetInt(PlayCountKey, play_counts);
+        SessionKey.DeleteKey();
+        PlayCountKey.Set(play_counts);
         return record;
     }
 
@@ -126,7 +124,7 @@ public sealed class GameSession : EventBase
     /// <summary>The parked record, or null when there is none. One that cannot be read is logged and thrown away, so the level starts afresh.</summary>
     private GameSession? ReadParked()
     {
-        var json = PlayerPrefs.GetString(SessionKey);
+        var json = SessionKey.Get();
         if (json.Length == 0)
         {
             return null;
@@ -138,7 +136,7 @@ public sealed class GameSession : EventBase
         catch (ArgumentException e)
         {
             Debug.LogError($"The parked session '{SessionKey}' is not a valid session record and is discarded; the level starts a new session. {e.Message}");
-            PlayerPrefs.DeleteKey(SessionKey);
+            SessionKey.DeleteKey();
             return null;
         }
     }

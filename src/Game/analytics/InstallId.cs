@@ -6,15 +6,14 @@ namespace Vajeh.Game.Telemetry;
 /// </summary>
 public static class InstallId
 {
-    public const string Key = "install id";
 
     public static string Get()
     {
-        var id = PlayerPrefs.GetString(Key);
+        var id = AnalyticsKeys.InstallId.Get();
         if (id.Length == 0)
         {
             id = Guid.NewGuid().ToString("N");
-            PlayerPrefs.SetString(Key, id);
+            AnalyticsKeys.InstallId.Set(id);
         }
         return id;
     }

@@ -8,7 +8,6 @@ namespace Vajeh.Game.Telemetry;
 /// </summary>
 public sealed class StatsInitializer : Behaviour
 {
-    public const string FirstKey = "first";
 
     protected override void Start()
     {
@@ -19,10 +18,10 @@ public sealed class StatsInitializer : Behaviour
     private static IEnumerator ReportFirstOpen()
     {
         yield return new WaitForSeconds(1f);
-        if (PlayerPrefs.GetInt(FirstKey) == 0)
+        if (AnalyticsKeys.First.Get() == 0)
         {
             Analytics.game.NewDesignEvent("first open");
-            PlayerPrefs.SetInt(FirstKey, 1);
+            AnalyticsKeys.First.Set(1);
         }
     }
 }

@@ -20,8 +20,8 @@ public sealed class UserData
     /// <summary>The player as the preference store and the coin wallet know them, on the given device.</summary>
     public static UserData Describe(string deviceModel, string version, string uniqueIdentifier) => new()
     {
-        Id = PlayerPrefs.GetString("Id"),
-        name = PlayerPrefs.GetString("Name"),
+        Id = AnalyticsKeys.UserId.Get(),
+        name = AnalyticsKeys.UserName.Get(),
         coin = GameManager.Instans?.Mony ?? 0,
         device_model = deviceModel,
         install_time = InstallTime(),
@@ -31,7 +31,7 @@ public sealed class UserData
 
     private static long InstallTime()
     {
-        var text = PlayerPrefs.GetString("installTime", "0");
+        var text = AnalyticsKeys.InstallTime.Get();
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds))
         {
             return seconds;

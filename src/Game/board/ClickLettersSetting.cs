@@ -6,11 +6,10 @@ namespace Vajeh.Game.Board;
 /// </summary>
 public static class ClickLettersSetting
 {
-    public const string SaveKey = "click letters";
 
     public static bool enabled
     {
-        get => PlayerPrefs.GetInt(SaveKey) == 1;
-        set => PlayerPrefs.SetInt(SaveKey, value ? 1 : 0);
+        get => BoardKeys.ClickLetters.Get() == 1;
+        set => BoardKeys.ClickLetters.Set(value ? 1 : 0);
     }
 }

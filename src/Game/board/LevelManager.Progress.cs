@@ -12,7 +12,6 @@ public sealed partial class LevelManager
         withOutQuestionGame = 1,
     }
 
-    public const string FullLevelKey = "FullLevel";
     private const int OldFormatPackCount = 30;
 
     private sealed class RunValues
@@ -38,26 +37,26 @@ public sealed partial class LevelManager
 
     public static int targetLevelPack
     {
-        get => PlayerPrefs.GetInt("targetLevelPack_" + typeGame);
-        set => PlayerPrefs.SetInt("targetLevelPack_" + typeGame, value);
+        get => LevelKeys.TargetLevelPack(typeGame).Get();
+        set => LevelKeys.TargetLevelPack(typeGame).Set(value);
     }
 
     public static int targetLevel
     {
-        get => PlayerPrefs.GetInt("targetLevel_" + typeGame);
-        set => PlayerPrefs.SetInt("targetLevel_" + typeGame, value);
+        get => LevelKeys.TargetLevel(typeGame).Get();
+        set => LevelKeys.TargetLevel(typeGame).Set(value);
     }
 
-    public static string GetKeyByTypeGame(TypeGame typeGame) => "LastLevel" + typeGame;
+    public static string GetKeyByTypeGame(TypeGame typeGame) => LevelKeys.LastLevel(typeGame).name;
 
-    public static string GetKeyByTypeGame(int visualLevel, TypeGame typeGame) => visualLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + typeGame;
+    public static string GetKeyByTypeGame(int visualLevel, TypeGame typeGame) => LevelKeys.LevelKey(visualLevel, typeGame);
 
     /// <summary>The highest opened level index; a negative stored number reads as 0, the level that is always open.</summary>
-    public static int GetLastLevel(TypeGame typeGame) => Math.Max(0, PlayerPrefs.GetInt(GetKeyByTypeGame(typeGame)));
+    public static int GetLastLevel(TypeGame typeGame) => Math.Max(0, LevelKeys.LastLevel(typeGame).Get());
 
     /// <summary>Level 0 is always open, also when the stored progress is negative.</summary>
     public static bool IsOpenLevel(int visualLength, TypeGame typeGame)
-        => GetLastLevel(typeGame) >= visualLength || PlayerPrefs.GetInt(FullLevelKey) != 0;
+        => GetLastLevel(typeGame) >= visualLength || LevelKeys.FullLevel.Get() != 0;
 
     /// <summary>Names the level after this one and answers whether this one is inside the catalogue's packs.</summary>
     public static bool IsNextLevel(int level, TypeGame typeGame, out int nextLevel)
@@ -69,10 +68,10 @@ public sealed partial class LevelManager
 
     public static void OpenLevel(int level, TypeGame typeGame)
     {
-        var key = GetKeyByTypeGame(typeGame);
-        if (PlayerPrefs.GetInt(key) < level)
+        var key = LevelKeys.LastLevel(typeGame);
+        if (key.Get() < level)
         {
-            PlayerPrefs.SetInt(key, level);
+            key.Set(level);
         }
     }
 
@@ -104,13 +103,7 @@ public sealed partial class LevelManager
     }
 
     private static bool IsOldFlagged(int pack, int level, TypeGame type)
-        => (pack == 0 && level == 0) || PlayerPrefs.GetInt(OldKey(pack, level, type)) == 1;
-
-    private static string OldKey(int pack, int level, TypeGame type)
-    {
-        var key = "Loce:" + pack.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return type == TypeGame.withOutQuestionGame ? "TypeGem:withOutQuesTionGame=>" + key : key;
-    }
+        => (pack == 0 && level == 0) || LevelKeys.OldLevelFlag(pack, level, type).Get() == 1;
 
     private static int OldLevelNumber(int pack, int level, TypeGame type)
     {

@@ -16,7 +16,7 @@ public sealed class Monitor
     public Monitor(Level dataLevel, string kay)
     {
         Instance = this;
-        Monitor.kay = kay + "/isFind:";
+        Monitor.kay = BoardKeys.FoundFlagPrefix(kay);
         dataWords = LevelToDataWordArray(dataLevel);
         OrderDataWord();
         var tray = TrayOfWords.Instance;
@@ -26,10 +26,10 @@ public sealed class Monitor
         }
         for (var i = 0; i < dataWords.Length; i++)
         {
-            var key = Monitor.kay + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (PlayerPrefs.GetInt(key) == 1)
+            var key = BoardKeys.FoundFlag(Monitor.kay, i);
+            if (key.Get() == 1)
             {
-                dataWords[i].SetIsFind(true, key);
+                dataWords[i].SetIsFind(true, key.name);
             }
         }
     }
@@ -108,7 +108,7 @@ public sealed class Monitor
                     OnFoundRepeatedWords?.Invoke(this, new OnRepeatedWordsArgs { index = i });
                     return;
                 }
-                entry.SetIsFind(true, kay + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                entry.SetIsFind(true, BoardKeys.FoundFlag(kay, i).name);
                 found = true;
                 OnFindWords?.Invoke(this, new OnFindWordsArgs { lenght = e.writeWordList.Count });
             }
@@ -134,7 +134,7 @@ public sealed class Monitor
         }
         for (var i = 0; i < dataWords.Length; i++)
         {
-            dataWords[i].SetIsFind(false, kay + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            dataWords[i].SetIsFind(false, BoardKeys.FoundFlag(kay, i).name);
         }
         LevelManager.Instance?.Win();
         OnWin?.Invoke(this, EventArgs.Empty);

@@ -12,7 +12,6 @@ namespace Vajeh.Game.BoardView;
 public sealed class Sugarcone : Behaviour
 {
     public const string FileName = "RepeatedWordList.txt";
-    private const int FirstMaximum = 5;
     private const int LastMaximum = 40;
 
     private static readonly SceneSingleton<Sugarcone> Cache = new();
@@ -36,20 +35,20 @@ public sealed class Sugarcone : Behaviour
 
     public int sugarLoaf
     {
-        get => PlayerPrefs.GetInt("sugarLoaf");
-        set => PlayerPrefs.SetInt("sugarLoaf", value);
+        get => BoardViewKeys.SugarLoaf.Get();
+        set => BoardViewKeys.SugarLoaf.Set(value);
     }
 
     public int maxSugarLoaf
     {
-        get => PlayerPrefs.GetInt("maxSugarLoaf", FirstMaximum);
-        set => PlayerPrefs.SetInt("maxSugarLoaf", value);
+        get => BoardViewKeys.MaxSugarLoaf.Get();
+        set => BoardViewKeys.MaxSugarLoaf.Set(value);
     }
 
     public bool isWin
     {
-        get => PlayerPrefs.GetInt("SsWin_Sugarcone") == 1;
-        set => PlayerPrefs.SetInt("SsWin_Sugarcone", value ? 1 : 0);
+        get => BoardViewKeys.SugarLoafFull.Get() == 1;
+        set => BoardViewKeys.SugarLoafFull.Set(value ? 1 : 0);
     }
 
     protected override void Awake()

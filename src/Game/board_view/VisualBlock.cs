@@ -27,7 +27,7 @@ public sealed class VisualBlock : Behaviour
     public void Init(Monitor.DataWords dataWords, string kay, int id, bool Show)
     {
         _ = Show;
-        this.kay = "id:" + id.ToString(CultureInfo.InvariantCulture) + "/" + kay;
+        this.kay = BoardViewKeys.BlockKey(id, kay);
         this.id = id;
         if (LevelManager.Instance is { } session)
         {
@@ -142,11 +142,9 @@ public sealed class VisualBlock : Behaviour
 
     public bool GetFinde() => dataWords?.isFind ?? false;
 
-    public void SetIsBought(bool value, int index) => PlayerPrefs.SetInt(BoughtKey(index), value ? 1 : 0);
+    public void SetIsBought(bool value, int index) => BoardViewKeys.Bought(kay, index).Set(value ? 1 : 0);
 
-    public bool GetIsBought(int index) => PlayerPrefs.GetInt(BoughtKey(index)) == 1;
-
-    private string BoughtKey(int index) => kay + "/i:" + index.ToString(CultureInfo.InvariantCulture);
+    public bool GetIsBought(int index) => BoardViewKeys.Bought(kay, index).Get() == 1;
 
     public void SetBackGround(bool on)
     {

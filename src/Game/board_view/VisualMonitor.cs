@@ -12,7 +12,7 @@ namespace Vajeh.Game.BoardView;
 /// </summary>
 public sealed class VisualMonitor : Behaviour
 {
-    public const string KEY_SHOWTOTRIAL = "ShowTotrial";
+    public static readonly IntKey KEY_SHOWTOTRIAL = BoardViewKeys.ShowTotrial;
     private const int SettleFrames = 10;
 
     private static readonly SceneSingleton<VisualMonitor> Cache = new();
@@ -57,9 +57,9 @@ public sealed class VisualMonitor : Behaviour
                 break;
             case LevelManager.TypeGame.withQuestionGame:
                 virtualBlock = CopyTemplate(virtualBlockwhitBtnQues);
-                if (PlayerPrefs.GetInt(KEY_SHOWTOTRIAL) == 0 && LevelManager.VisualLevel >= 1)
+                if (KEY_SHOWTOTRIAL.Get() == 0 && LevelManager.VisualLevel >= 1)
                 {
-                    PlayerPrefs.SetInt(KEY_SHOWTOTRIAL, 1);
+                    KEY_SHOWTOTRIAL.Set(1);
                 }
                 visualQues?.SetActive(true);
                 break;

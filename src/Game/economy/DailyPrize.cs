@@ -12,8 +12,7 @@ namespace Vajeh.Game.Economy;
 /// </summary>
 public sealed class DailyPrize : Behaviour
 {
-    public const string KEY_LASTDAY = "LAST_DAY";
-    public const string KEY_LASTDATE = "LAST_DATE";
+    public static readonly IntKey KEY_LASTDAY = EconomyKeys.LastDay;
     public const int FIRST_OPEN_GAME_VALUE = 1;
 
     private const string DateFormat = "yyyyMMdd";
@@ -30,8 +29,8 @@ public sealed class DailyPrize : Behaviour
     /// <summary>The day of the month of the last prize (1 when nothing is stored).</summary>
     public static int lastDay
     {
-        get => PlayerPrefs.GetInt(KEY_LASTDAY, FIRST_OPEN_GAME_VALUE);
-        set => PlayerPrefs.SetInt(KEY_LASTDAY, value);
+        get => KEY_LASTDAY.Get();
+        set => KEY_LASTDAY.Set(value);
     }
 
     /// <summary>The date of the last prize, or of the first start; null when none is stored (or it cannot be read).</summary>
@@ -39,11 +38,11 @@ public sealed class DailyPrize : Behaviour
     {
         get
         {
-            if (!PlayerPrefs.HasKey(KEY_LASTDATE))
+            if (!EconomyKeys.LastDate.HasKey())
             {
                 return null;
             }
-            var stored = PlayerPrefs.GetInt(KEY_LASTDATE);
+            var stored = EconomyKeys.LastDate.Get();
             if (DateTime.TryParseExact(stored.ToString(CultureInfo.InvariantCulture), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
             {
                 return date;
@@ -51,7 +50,7 @@ public sealed class DailyPrize : Behaviour
             Debug.LogError($"The stored date of the last daily prize ({stored}) is not a date; it is read from the day of the month instead.");
             return null;
         }
-        private set => PlayerPrefs.SetInt(KEY_LASTDATE, int.Parse(value!.Value.ToString(DateFormat, CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+        private set => EconomyKeys.LastDate.Set(int.Parse(value!.Value.ToString(DateFormat, CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
     }
 
     public static DateTime today => Clock.Now.Date;
@@ -64,7 +63,7 @@ public sealed class DailyPrize : Behaviour
     /// first start (today); the day of today is taken as paid today; any other day lies before today.
     /// </summary>
     private static DateTime DateFromDayOfMonth()
-        => !PlayerPrefs.HasKey(KEY_LASTDAY) || lastDay == today.Day ? today : today.AddDays(-1);
+        => !KEY_LASTDAY.HasKey() || lastDay == today.Day ? today : today.AddDays(-1);
 
     protected override void Awake()
     {

@@ -20,7 +20,7 @@ public sealed class FreeCoinItem : Behaviour
     protected override void Start() => Refresh();
 
     /// <summary>True while the entry has not paid.</summary>
-    public bool Check() => PlayerPrefs.GetInt(description) == 0;
+    public bool Check() => EconomyKeys.FreeCoinPaid(description).Get() == 0;
 
     public void Click()
     {
@@ -29,7 +29,7 @@ public sealed class FreeCoinItem : Behaviour
             GameManager.Instans?.SetMony(prize, Vector2.Zero, true);
         }
         LinkOpener.Open(url);
-        PlayerPrefs.SetInt(description, 1);
+        EconomyKeys.FreeCoinPaid(description).Set(1);
         Refresh();
     }
 

@@ -1,4 +1,5 @@
 using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 using Vajeh.Game.Platform;
 using Vajeh.Game.Telemetry;
 
@@ -7,7 +8,7 @@ namespace Vajeh.Game.Economy;
 /// <summary>The coin wallet: one balance in the preference store, changed only through <see cref="SetMony"/>.</summary>
 public sealed class GameManager : Behaviour
 {
-    public const string KEY_TYPESAVE = "TYPESAVE";
+    public static readonly IntKey KEY_TYPESAVE = EconomyKeys.TypeSave;
     public const int StartBalance = 250;
     private const int DeveloperBalance = 2203;
 
@@ -17,19 +18,19 @@ public sealed class GameManager : Behaviour
 
     public int Mony
     {
-        get => PlayerPrefs.GetInt(LevelManager.FullLevelKey) != 0 ? DeveloperBalance : PlayerPrefs.GetInt("Mony", StartBalance);
-        set => PlayerPrefs.SetInt("Mony", value);
+        get => LevelKeys.FullLevel.Get() != 0 ? DeveloperBalance : EconomyKeys.Mony.Get();
+        set => EconomyKeys.Mony.Set(value);
     }
 
     protected override void Start()
     {
-        if (PlayerPrefs.GetInt(KEY_TYPESAVE) == 0)
+        if (KEY_TYPESAVE.Get() == 0)
         {
             foreach (var type in new[] { LevelManager.TypeGame.withQuestionGame, LevelManager.TypeGame.withOutQuestionGame })
             {
                 LevelManager.OpenLevel(LevelManager.GetLastOpneLevel(type), type);
             }
-            PlayerPrefs.SetInt(KEY_TYPESAVE, 1);
+            KEY_TYPESAVE.Set(1);
         }
         transform.SetParent(null);
         var holder = Instans;

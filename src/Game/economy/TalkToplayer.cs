@@ -1,5 +1,6 @@
 using Vajeh.Game.Board;
 using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
 using Vajeh.Game.Widgets;
 
 namespace Vajeh.Game.Economy;
@@ -74,7 +75,7 @@ public sealed class TalkToplayer : Behaviour
     protected override void Update()
     {
         // A developer's key: a player typing cannot call the offer up, nor a player typing س on an English keyboard.
-        if (Input.GetKeyDown(KeyCode.S) && PlayerPrefs.GetInt(LevelManager.FullLevelKey) != 0 && !KeyboardInput.IsTyping())
+        if (Input.GetKeyDown(KeyCode.S) && LevelKeys.FullLevel.Get() != 0 && !KeyboardInput.IsTyping())
         {
             ShowDiscountedPurchase();
         }

@@ -1,4 +1,5 @@
 using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 using Vajeh.Game.Economy;
 
 namespace Vajeh.Game.Extras;
@@ -10,5 +11,5 @@ public sealed class Developer : Behaviour
 
     protected override void Start() => gameManager = GameManager.Instans;
 
-    public void UnlockAllLevels() => PlayerPrefs.SetInt(LevelManager.FullLevelKey, PlayerPrefs.GetInt(LevelManager.FullLevelKey) != 1 ? 1 : 0);
+    public void UnlockAllLevels() => LevelKeys.FullLevel.Set(LevelKeys.FullLevel.Get() != 1 ? 1 : 0);
 }

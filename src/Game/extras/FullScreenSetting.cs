@@ -3,13 +3,12 @@ namespace Vajeh.Game.Extras;
 /// <summary>The player's choice of a full-screen window: stored, and handed to the window as a request.</summary>
 public static class FullScreenSetting
 {
-    public const string SaveKey = "full screen";
 
-    public static bool enabled => PlayerPrefs.GetInt(SaveKey) == 1;
+    public static bool enabled => SettingsKeys.FullScreen.Get() == 1;
 
     public static void Set(bool on)
     {
-        PlayerPrefs.SetInt(SaveKey, on ? 1 : 0);
+        SettingsKeys.FullScreen.Set(on ? 1 : 0);
         WindowMode.SetFullScreen(on);
     }
 

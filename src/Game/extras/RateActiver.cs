@@ -9,18 +9,17 @@ namespace Vajeh.Game.Extras;
 /// </summary>
 public sealed class RateActiver : Behaviour
 {
-    public const string Key = "rate activer";
 
     /// <summary>The rating prompt.</summary>
     public PanelScript? panelScript;
 
     protected override void Start()
     {
-        if (LevelManager.targetLevel <= 4 || PlayerPrefs.GetInt(Key) != 0)
+        if (LevelManager.targetLevel <= 4 || RatingKeys.RateActiver.Get() != 0)
         {
             return;
         }
-        PlayerPrefs.SetInt(Key, 1);
+        RatingKeys.RateActiver.Set(1);
         panelScript?.SetActive(true);
     }
 }

@@ -3,8 +3,8 @@ namespace Vajeh.Game.Extras;
 /// <summary>The settings toggle of one sound channel (music or effects): shows and stores it, and sets the mixer.</summary>
 public sealed class SoundSettingToggle : Behaviour
 {
-    public const string BackgroundSaveKey = "background audio";
-    public const string SoundEffectSaveKey = "Sound Effect";
+    public static readonly IntKey BackgroundSaveKey = SettingsKeys.BackgroundAudio;
+    public static readonly IntKey SoundEffectSaveKey = SettingsKeys.SoundEffect;
 
     public AudioMixer? audioMixer;
     public bool background;
@@ -33,13 +33,13 @@ public sealed class SoundSettingToggle : Behaviour
         ApplyToAudioMixer();
     }
 
-    public static bool backGroundEnabled() => PlayerPrefs.GetInt(BackgroundSaveKey) == 0;
+    public static bool backGroundEnabled() => BackgroundSaveKey.Get() == 0;
 
-    public static bool SoundEffectEnabled() => PlayerPrefs.GetInt(SoundEffectSaveKey) == 0;
+    public static bool SoundEffectEnabled() => SoundEffectSaveKey.Get() == 0;
 
-    public static void SetBackgroundAudioEnabled(bool enabled) => PlayerPrefs.SetInt(BackgroundSaveKey, enabled ? 0 : 1);
+    public static void SetBackgroundAudioEnabled(bool enabled) => BackgroundSaveKey.Set(enabled ? 0 : 1);
 
-    public static void SetSoundEffectEnabled(bool enabled) => PlayerPrefs.SetInt(SoundEffectSaveKey, enabled ? 0 : 1);
+    public static void SetSoundEffectEnabled(bool enabled) => SoundEffectSaveKey.Set(enabled ? 0 : 1);
 
     public void ApplyToAudioMixer()
     {

@@ -11,7 +11,6 @@ namespace Vajeh.Game.Online;
 public sealed class Comment : NetworkObject
 {
     /// <summary>The install's random token, made on first use and kept in the preferences (no device identifier).</summary>
-    public const string KEY_USER_TOKEN = "comment_userToken";
 
     public const string LevelFormat = "مرحله : {0}";
 
@@ -53,11 +52,11 @@ public sealed class Comment : NetworkObject
     /// <summary>The install's token: 128 random bits in hex, made once.</summary>
     public static string UserToken()
     {
-        var token = PlayerPrefs.GetString(KEY_USER_TOKEN, "");
+        var token = OnlineKeys.CommentUserToken.Get();
         if (token.Length == 0)
         {
             token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
-            PlayerPrefs.SetString(KEY_USER_TOKEN, token);
+            OnlineKeys.CommentUserToken.Set(token);
         }
         return token;
     }

@@ -11,7 +11,6 @@ namespace Vajeh.Game.Online;
 /// </summary>
 public sealed class OnlineLevelPack : NetworkObject
 {
-    public const string KEY_VERSION = "downloadedLevelsDetail";
     public const string FileName = "levels";
     public const string LevelsPath = "assetboundle/levels";
 
@@ -70,7 +69,7 @@ public sealed class OnlineLevelPack : NetworkObject
             Debug.Log("Doanlod error : has an error in getting detail!");
             return;
         }
-        if (PlayerPrefs.GetInt(KEY_VERSION, 0) < detail.version)
+        if (OnlineKeys.LevelBundleVersion.Get() < detail.version)
         {
             DownloadContentBundle(detail.version);
         }
@@ -100,7 +99,7 @@ public sealed class OnlineLevelPack : NetworkObject
         }
         if (Save(request.data))
         {
-            PlayerPrefs.SetInt(KEY_VERSION, version);
+            OnlineKeys.LevelBundleVersion.Set(version);
             Debug.Log("download result is : " + request.result);
         }
     }

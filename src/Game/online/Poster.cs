@@ -10,7 +10,6 @@ namespace Vajeh.Game.Online;
 /// </summary>
 public sealed class Poster : Behaviour
 {
-    public const string KEY_TOGGLE = "bannerToggle";
     public const string FileName = "banner.png";
     public const string RecordPath = "poster/poster.json";
 
@@ -31,16 +30,16 @@ public sealed class Poster : Behaviour
 
     protected override void Start()
     {
-        if (PlayerPrefs.GetInt(KEY_TOGGLE, 0) == 1)
+        if (OnlineKeys.BannerToggle.Get() == 1)
         {
             banner?.SetActive(true);
             if (bannerImage != null && File.Exists(GetBannnerPath()))
             {
                 bannerImage.texture = GetTextureFromFile();
             }
-            if (PlayerPrefs.GetString("type") == "one")
+            if (OnlineKeys.PosterType.Get() == "one")
             {
-                PlayerPrefs.SetInt(KEY_TOGGLE, 0);
+                OnlineKeys.BannerToggle.Set(0);
             }
         }
         else
@@ -88,13 +87,13 @@ public sealed class Poster : Behaviour
         }
         if (version == -1)
         {
-            PlayerPrefs.SetInt(KEY_TOGGLE, 0);
+            OnlineKeys.BannerToggle.Set(0);
             SaveData(data);
         }
-        else if (data.version != PlayerPrefs.GetString("version"))
+        else if (data.version != OnlineKeys.PosterVersion.Get())
         {
             yield return DownloadPicture(data.imageUrl);
-            PlayerPrefs.SetInt(KEY_TOGGLE, 1);
+            OnlineKeys.BannerToggle.Set(1);
             SaveData(data);
         }
         else
@@ -144,10 +143,10 @@ public sealed class Poster : Behaviour
 
     public void Click()
     {
-        LinkOpener.Open(PlayerPrefs.GetString("clickUrl"));
-        if (PlayerPrefs.GetString("type") == "oneclick")
+        LinkOpener.Open(OnlineKeys.PosterClickUrl.Get());
+        if (OnlineKeys.PosterType.Get() == "oneclick")
         {
-            PlayerPrefs.SetInt(KEY_TOGGLE, 0);
+            OnlineKeys.BannerToggle.Set(0);
         }
     }
 
@@ -174,11 +173,11 @@ public sealed class Poster : Behaviour
 
     public static void SaveData(ServerData data)
     {
-        PlayerPrefs.SetString("imageUrl", data.imageUrl);
-        PlayerPrefs.SetString("clickUrl", data.clickUrl);
-        PlayerPrefs.SetString("description", data.description);
-        PlayerPrefs.SetString("type", data.type);
-        PlayerPrefs.SetString("version", data.version);
+        OnlineKeys.PosterImageUrl.Set(data.imageUrl);
+        OnlineKeys.PosterClickUrl.Set(data.clickUrl);
+        OnlineKeys.PosterDescription.Set(data.description);
+        OnlineKeys.PosterType.Set(data.type);
+        OnlineKeys.PosterVersion.Set(data.version);
     }
 
     [Serializable]

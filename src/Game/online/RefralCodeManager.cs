@@ -12,12 +12,9 @@ namespace Vajeh.Game.Online;
 /// </summary>
 public sealed class RefralCodeManager : NetworkObject
 {
-    public const string uniqueId_saveKey = "usiqueId_referral_code";
-    public const string referral_code_saveKey = "referral_code";
-    public const string use_saveKey = "use_id";
-
-    /// <summary>Coins released by the server and not yet paid into the wallet.</summary>
-    public const string reward_saveKey = "referral_reward_unpaid";
+    public static readonly StringKey uniqueId_saveKey = OnlineKeys.ReferralUniqueId;
+    public static readonly IntKey referral_code_saveKey = OnlineKeys.ReferralCode;
+    public static readonly IntKey use_saveKey = OnlineKeys.ReferralCodeUsed;
 
     public const string singUpUrl = "api/register";
     public const string sendMyCodeUrl = "api/setmyreferr";
@@ -70,9 +67,9 @@ public sealed class RefralCodeManager : NetworkObject
 
     public void ShowPanel() => mainPanel?.SetActive(true);
 
-    public static bool IsSignedUp() => PlayerPrefs.GetInt(referral_code_saveKey, 0) != 0;
+    public static bool IsSignedUp() => referral_code_saveKey.Get() != 0;
 
-    public static bool ReferralCodeIsUsed() => PlayerPrefs.GetInt(use_saveKey, 0) != 0;
+    public static bool ReferralCodeIsUsed() => use_saveKey.Get() != 0;
 
     public void UpdateMainPanelData()
     {
@@ -86,7 +83,7 @@ public sealed class RefralCodeManager : NetworkObject
         mainPanelError?.SetActive(false);
         if (referralCodeText != null)
         {
-            referralCodeText.text = PlayerPrefs.GetInt(referral_code_saveKey, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            referralCodeText.text = referral_code_saveKey.Get().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         writeOtherCodePanel?.SetActive(!ReferralCodeIsUsed());
     }
@@ -109,8 +106,8 @@ public sealed class RefralCodeManager : NetworkObject
                 LogError("The registration answer holds no identifier or no code; the next start registers again.");
                 return;
             }
-            PlayerPrefs.SetString(uniqueId_saveKey, answer.unique_code);
-            PlayerPrefs.SetInt(referral_code_saveKey, answer.referral_code);
+            uniqueId_saveKey.Set(answer.unique_code);
+            referral_code_saveKey.Set(answer.referral_code);
             UpdateMainPanelData();
         }, _ => UpdateMainPanelData());
     }
@@ -118,7 +115,7 @@ public sealed class RefralCodeManager : NetworkObject
     public void SendOtherCode()
     {
         var form = new WWWForm();
-        form.AddField("unique_code", PlayerPrefs.GetString(uniqueId_saveKey, ""));
+        form.AddField("unique_code", uniqueId_saveKey.Get());
         form.AddField("code", otherReferallCode?.text ?? "");
         ShowLoading();
         if (MainUrl.Length == 0)
@@ -134,7 +131,7 @@ public sealed class RefralCodeManager : NetworkObject
                 loadingPanel?.SetActive(false);
                 otherReferallCode?.SetTextWithoutNotify("");
                 writeOtherCodePanel?.SetActive(false);
-                PlayerPrefs.SetInt(use_saveKey, 1);
+                use_saveKey.Set(1);
             }
             else
             {
@@ -147,7 +144,7 @@ public sealed class RefralCodeManager : NetworkObject
     public void CheckInvites()
     {
         var form = new WWWForm();
-        form.AddField("unique_code", PlayerPrefs.GetString(uniqueId_saveKey, ""));
+        form.AddField("unique_code", uniqueId_saveKey.Get());
         ShowLoading();
         if (MainUrl.Length == 0)
         {
@@ -177,8 +174,8 @@ public sealed class RefralCodeManager : NetworkObject
     private void Released(int count)
     {
         var amount = (long)count * prize;
-        var unpaid = Math.Clamp(PlayerPrefs.GetInt(reward_saveKey, 0) + amount, 0, int.MaxValue);
-        PlayerPrefs.SetInt(reward_saveKey, (int)unpaid);
+        var unpaid = Math.Clamp(OnlineKeys.ReferralRewardUnpaid.Get() + amount, 0, int.MaxValue);
+        OnlineKeys.ReferralRewardUnpaid.Set((int)unpaid);
         mainLoaingPanel?.SetActive(false);
         acceptPanel?.SetActive(true);
         if (prizeAmountText != null)
@@ -189,7 +186,7 @@ public sealed class RefralCodeManager : NetworkObject
 
     private static void PayUnpaidReward()
     {
-        var unpaid = PlayerPrefs.GetInt(reward_saveKey, 0);
+        var unpaid = OnlineKeys.ReferralRewardUnpaid.Get();
         var wallet = GameManager.Instans;
         if (unpaid <= 0 || wallet == null)
         {
@@ -197,7 +194,7 @@ public sealed class RefralCodeManager : NetworkObject
         }
         // One frame, so the payment and the cleared amount are saved together.
         wallet.SetMony(unpaid, new Vector2(0.5f, 0.5f), false);
-        PlayerPrefs.SetInt(reward_saveKey, 0);
+        OnlineKeys.ReferralRewardUnpaid.Set(0);
         Debug.Log($"Referral reward of {unpaid} coins paid.");
     }
 

@@ -12,12 +12,6 @@ namespace Vajeh.Game.Platform;
 /// </summary>
 public sealed class SandboxBilling : IBillingService
 {
-    public const string OrderPrefix = "SandboxOrder_";
-    public const string OrderCountKey = "SandboxOrderCount";
-
-    /// <summary>What the sandbox answers (0 normal, see <see cref="Answer"/>); set by tests and the developer panel.</summary>
-    public const string AnswerKey = "SandboxAnswer";
-
     public const string Purchased = "purchased";
     public const string Consumed = "consumed";
 
@@ -58,8 +52,8 @@ public sealed class SandboxBilling : IBillingService
 
     public static Answer answer
     {
-        get => (Answer)Math.Clamp(PlayerPrefs.GetInt(AnswerKey), 0, 2);
-        set => PlayerPrefs.SetInt(AnswerKey, (int)value);
+        get => (Answer)Math.Clamp(SandboxBillingKeys.Answer.Get(), 0, 2);
+        set => SandboxBillingKeys.Answer.Set((int)value);
     }
 
     /// <summary>The products waiting for approval, oldest first.</summary>
@@ -130,7 +124,7 @@ public sealed class SandboxBilling : IBillingService
             Debug.LogWarning($"The sandbox store has no unconsumed purchase of '{productId}' to consume.");
             return;
         }
-        PlayerPrefs.SetString(OrderPrefix + order.number.ToString(CultureInfo.InvariantCulture), (order with { state = Consumed }).Encode());
+        SandboxBillingKeys.Order(order.number).Set((order with { state = Consumed }).Encode());
     }
 
     public IReadOnlyList<StorePurchase> GetUnconsumedPurchases()
@@ -143,7 +137,7 @@ public sealed class SandboxBilling : IBillingService
         var count = OrderCount();
         for (var n = 1; n <= count; n++)
         {
-            var raw = PlayerPrefs.GetString(OrderPrefix + n.ToString(CultureInfo.InvariantCulture));
+            var raw = SandboxBillingKeys.Order(n).Get();
             if (raw.Length == 0)
             {
                 // The count is saved before its order: a stop between the two leaves a number without an order.
@@ -162,15 +156,15 @@ public sealed class SandboxBilling : IBillingService
     }
 
     private static int OrderCount()
-        => int.TryParse(PlayerPrefs.GetString(OrderCountKey), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        => int.TryParse(SandboxBillingKeys.OrderCount.Get(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     private static SandboxOrder Record(string productId)
     {
         var number = OrderCount() + 1;
         var order = new SandboxOrder(number, productId, Purchased, Clock.Now);
         var store = PlayerPrefs.store;
-        store.SetStringNow(OrderCountKey, number.ToString(CultureInfo.InvariantCulture));
-        store.SetStringNow(OrderPrefix + number.ToString(CultureInfo.InvariantCulture), order.Encode());
+        store.SetStringNow(SandboxBillingKeys.OrderCount.name, number.ToString(CultureInfo.InvariantCulture));
+        store.SetStringNow(SandboxBillingKeys.Order(number).name, order.Encode());
         return order;
     }
 }

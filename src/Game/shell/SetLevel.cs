@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vajeh.Game.Ads;
 using Vajeh.Game.Board;
+using Vajeh.Game.Content;
 
 namespace Vajeh.Game.Shell;
 
@@ -61,7 +62,7 @@ public sealed class SetLevel : Behaviour
 
     public void Click()
     {
-        if (stat == Stat.Lock && PlayerPrefs.GetInt(LevelManager.FullLevelKey) != 1)
+        if (stat == Stat.Lock && LevelKeys.FullLevel.Get() != 1)
         {
             return;
         }

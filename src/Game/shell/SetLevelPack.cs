@@ -23,9 +23,9 @@ public sealed class SetLevelPack : Behaviour
         set => SetLevelPackIndex(typeGame, value);
     }
 
-    public static int GetLevelPackIndex(LevelManager.TypeGame typeGame) => PlayerPrefs.GetInt("targetLevelPack_" + typeGame);
+    public static int GetLevelPackIndex(LevelManager.TypeGame typeGame) => LevelKeys.TargetLevelPack(typeGame).Get();
 
-    public static void SetLevelPackIndex(LevelManager.TypeGame typeGame, int targetLevelPack) => PlayerPrefs.SetInt("targetLevelPack_" + typeGame, targetLevelPack);
+    public static void SetLevelPackIndex(LevelManager.TypeGame typeGame, int targetLevelPack) => LevelKeys.TargetLevelPack(typeGame).Set(targetLevelPack);
 
     protected override void Start() => Rebuild();
 

@@ -12,8 +12,6 @@ namespace Vajeh.Game.Shell;
 /// </summary>
 public sealed class Statistics
 {
-    private const string SessionKeySuffix = "session analytics";
-
     public int wonWithQuestions { get; private init; }
 
     public int wonWithoutQuestions { get; private init; }
@@ -42,7 +40,7 @@ public sealed class Statistics
         var parked = ParkedSessions();
         var all = finished.Concat(parked).ToList();
         var spent = all.Sum(s => (long)Math.Max(0, s.coins_spent));
-        var balance = PlayerPrefs.GetInt("Mony", GameManager.StartBalance);
+        var balance = EconomyKeys.Mony.Get();
         return new Statistics
         {
             wonWithQuestions = LevelManager.GetLastLevel(LevelManager.TypeGame.withQuestionGame),
@@ -113,7 +111,7 @@ public sealed class Statistics
         }
         foreach (var (key, raw) in entries)
         {
-            if (key.EndsWith(SessionKeySuffix, StringComparison.Ordinal) && raw is string json && TryRead(json, out var session))
+            if (AnalyticsKeys.IsSession(key) && raw is string json && TryRead(json, out var session))
             {
                 yield return session;
             }

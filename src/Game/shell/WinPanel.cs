@@ -13,8 +13,6 @@ namespace Vajeh.Game.Shell;
 /// </summary>
 public sealed class WinPanel : Behaviour
 {
-    public const string kay = "WinPanel";
-
     public bool showVULP;
     public PanelScript? winPanel;
     public Btn_Controler? btn_Controler;
@@ -69,12 +67,12 @@ public sealed class WinPanel : Behaviour
     /// <summary>True once per pack index: the first time its announcement is granted.</summary>
     public bool ShowVULP(int levelPack)
     {
-        var key = kay + levelPack.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (PlayerPrefs.GetInt(key) != 0)
+        var key = BoardViewKeys.PackAnnounced(levelPack);
+        if (key.Get() != 0)
         {
             return false;
         }
-        PlayerPrefs.SetInt(key, 1);
+        key.Set(1);
         return true;
     }
 

@@ -7,7 +7,7 @@ namespace Vajeh.Game.Tutorial;
 public sealed class BtnQuesTutorial : TutorialGroupBase
 {
     public override bool showCondition
-        => PlayerPrefs.GetInt(VisualMonitor.KEY_SHOWTOTRIAL) == 0
+        => VisualMonitor.KEY_SHOWTOTRIAL.Get() == 0
             && LevelManager.typeGame == LevelManager.TypeGame.withQuestionGame
             && LevelManager.VisualLevel >= 1;
 }

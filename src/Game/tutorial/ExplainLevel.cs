@@ -9,13 +9,13 @@ namespace Vajeh.Game.Tutorial;
 /// </summary>
 public sealed class ExplainLevel : TutorialGroupBase
 {
-    public const string Key = "tutorial_ExplainLevel";
+    public const string Key = TutorialKeys.ExplainLevelPrefix;
 
     /// <summary>The level index (from 0) this explanation belongs to.</summary>
     public int levelNumber;
     private bool _paused;
 
-    public override bool showCondition => levelNumber == LevelManager.VisualLevel && PlayerPrefs.GetInt(Key + levelNumber) == 0;
+    public override bool showCondition => levelNumber == LevelManager.VisualLevel && TutorialKeys.ExplainLevel(levelNumber).Get() == 0;
 
     public override void Enable()
     {
@@ -26,7 +26,7 @@ public sealed class ExplainLevel : TutorialGroupBase
         }
         ShowTutorialPart();
         Pause();
-        PlayerPrefs.SetInt(Key + levelNumber, 1);
+        TutorialKeys.ExplainLevel(levelNumber).Set(1);
     }
 
     public override void Disable()

@@ -8,16 +8,15 @@ namespace Vajeh.Game.Tutorial;
 /// </summary>
 public sealed class SugercanTutorial : TutorialGroupBase
 {
-    public const string Key = "tutorial_SugercanTutorial";
 
     /// <summary>Listener of the loaf's bonus-word event: the loaf is full now, and the tutorial has not been seen.</summary>
     public void OnBonusWord()
     {
-        if (!TutorialManager.tutorialsOn || Sugarcone.Instance is not { isWin: true } || PlayerPrefs.GetInt(Key) != 0)
+        if (!TutorialManager.tutorialsOn || Sugarcone.Instance is not { isWin: true } || TutorialKeys.SugercanTutorial.Get() != 0)
         {
             return;
         }
-        PlayerPrefs.SetInt(Key, 1);
+        TutorialKeys.SugercanTutorial.Set(1);
         gameObject.SetActive(true);
     }
 }

@@ -3,7 +3,7 @@ namespace Vajeh.Game.Tutorial;
 /// <summary>The welcome of a first start. Asking its condition spends it: the flag is written on the first true answer.</summary>
 public sealed class WelcomToGame : TutorialGroupBase
 {
-    public string savekey = "FirstOpen_welcom panel";
+    public string savekey = TutorialKeys.Welcome.name;
 
     public override bool showCondition
     {

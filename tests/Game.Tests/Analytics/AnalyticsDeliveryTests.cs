@@ -193,7 +193,7 @@ public sealed class AnalyticsDeliveryTests : IDisposable
 
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.Equal(id, InstallId.Get());
-        Assert.Equal(id, PlayerPrefs.GetString(InstallId.Key));
+        Assert.Equal(id, AnalyticsKeys.InstallId.Get());
         var body = JsonDocument.Parse(HttpAnalyticsSink.Body(id, new[] { "{\"id\":\"x\",\"time\":1,\"event\":{}}" })).RootElement;
         Assert.Equal(new[] { "install", "events" }, body.EnumerateObject().Select(p => p.Name));
     }

@@ -238,9 +238,9 @@ public sealed class SessionLogTests : IDisposable
     [InlineData("soon", 0L, true)]
     public void The_player_description_reads_the_stored_values(string installTime, long expected, bool logged)
     {
-        PlayerPrefs.SetString("Id", "u-7");
-        PlayerPrefs.SetString("Name", "سارا");
-        PlayerPrefs.SetString("installTime", installTime);
+        AnalyticsKeys.UserId.Set("u-7");
+        AnalyticsKeys.UserName.Set("سارا");
+        AnalyticsKeys.InstallTime.Set(installTime);
 
         var user = UserData.Describe("desktop", "1.2", "abc");
 

@@ -26,7 +26,7 @@ public sealed class GeneratedLevelBonusTests : IDisposable
         catalogue.ChengData();
         var starterLevels = catalogue.GetLevelPackRang(2).max;
         var lexicon = File.ReadLines(Path.Combine(Assets, "lexicon", LexiconBuilder.FileName)).ToHashSet(StringComparer.Ordinal);
-        PlayerPrefs.SetInt(RateActiver.Key, 1); // the rating prompt was answered before; it would cover the circle
+        RatingKeys.RateActiver.Set(1); // the rating prompt was answered before; it would cover the circle
         var used = new HashSet<string>(StringComparer.Ordinal);
         var loaf = 0;
         var played = 0;

@@ -45,9 +45,9 @@ public sealed class SugarLoafTests : IDisposable
 
     private static void SetLoaf(int words, int maximum, bool full)
     {
-        PlayerPrefs.SetInt("sugarLoaf", words);
-        PlayerPrefs.SetInt("maxSugarLoaf", maximum);
-        PlayerPrefs.SetInt("SsWin_Sugarcone", full ? 1 : 0);
+        BoardViewKeys.SugarLoaf.Set(words);
+        BoardViewKeys.MaxSugarLoaf.Set(maximum);
+        BoardViewKeys.SugarLoafFull.Set(full ? 1 : 0);
     }
 
     private static (int words, int maximum, bool full) Stored

@@ -163,7 +163,7 @@ public sealed class WinScreenTests : IDisposable
         SetLevelPack.SetLevelPackIndex(Type, 1);
         LevelManager.OpenLevel(10, Type);
         // The rating prompt, which a sixth level of a pack shows once, was answered before.
-        PlayerPrefs.SetInt(RateActiver.Key, 1);
+        RatingKeys.RateActiver.Set(1);
         _world.LoadGame(10);
         var session = GameWorld.Session;
 

@@ -184,7 +184,7 @@ public sealed class KeyboardTypingTests : IDisposable
     public void The_developer_S_key_stays_quiet_when_it_types_a_letter_of_the_circle(string answer, string written, bool offer)
     {
         Open(answer, "بار");
-        PlayerPrefs.SetInt("FullLevel", 1);
+        LevelKeys.FullLevel.Set(1);
 
         _world.host.KeyPress(KeyCode.S);
         Type("s");

@@ -103,7 +103,7 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void With_the_developer_switch_on_every_button_of_every_pack_is_open()
     {
-        PlayerPrefs.SetInt("FullLevel", 1);
+        LevelKeys.FullLevel.Set(1);
         OpenSelection();
 
         var seen = new List<SetLevel.Stat>();
@@ -129,7 +129,7 @@ public sealed class LevelSelectionTests : IDisposable
         _world.host.StepSeconds(1f);
         Assert.Equal(GameScenes.MainMenu, ActiveScene);
 
-        PlayerPrefs.SetInt("FullLevel", 1);
+        LevelKeys.FullLevel.Set(1);
         Pointer.Tap(_world.host, locked.gameObject);
         Wait(_world, () => ActiveScene == GameScenes.Game, "the locked button did not start its level");
         _world.host.Step();

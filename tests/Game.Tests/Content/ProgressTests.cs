@@ -1,3 +1,4 @@
+using Vajeh.Game.Content;
 using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
 using static Vajeh.Game.Board.LevelManager;
@@ -35,7 +36,7 @@ public sealed class ProgressTests : IDisposable
     [Fact]
     public void The_developer_switch_opens_every_level()
     {
-        PlayerPrefs.SetInt("FullLevel", 1);
+        LevelKeys.FullLevel.Set(1);
 
         Assert.True(IsOpenLevel(9999, TypeGame.withQuestionGame));
         Assert.True(IsOpenLevel(9999, TypeGame.withOutQuestionGame));

@@ -1,5 +1,6 @@
 using Vajeh.Game.Board;
 using Vajeh.Game.BoardView;
+using Vajeh.Game.Content;
 using Vajeh.Game.Economy;
 using Vajeh.Game.Extras;
 using Vajeh.Game.Scenes;
@@ -185,7 +186,7 @@ public sealed class CoachTests : IDisposable
     public void The_S_key_shows_the_offer_only_with_the_developer_switch_on(int developer, bool shown)
     {
         Open();
-        PlayerPrefs.SetInt("FullLevel", developer);
+        LevelKeys.FullLevel.Set(developer);
 
         _world.host.KeyPress(KeyCode.S);
         _world.host.Step();
@@ -197,7 +198,7 @@ public sealed class CoachTests : IDisposable
     public void The_offer_sells_the_next_letter_at_the_discounted_price()
     {
         Open();
-        PlayerPrefs.SetInt("Mony", 100);
+        EconomyKeys.Mony.Set(100);
         Coach.ShowDiscountedPurchase();
         _world.host.Step(20);
 

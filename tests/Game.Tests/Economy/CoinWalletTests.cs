@@ -1,3 +1,4 @@
+using Vajeh.Game.Content;
 using Vajeh.Game.Economy;
 using Vajeh.Game.Tests.Support;
 
@@ -62,7 +63,7 @@ public sealed class CoinWalletTests : IDisposable
     {
         if (balance is { } b)
         {
-            PlayerPrefs.SetInt("Mony", b);
+            EconomyKeys.Mony.Set(b);
         }
         SceneManager.LoadScene(scene);
         _world.host.Step();
@@ -75,14 +76,14 @@ public sealed class CoinWalletTests : IDisposable
         Assert.Equal(250, Wallet.Mony);
         Assert.Equal("250", Shown);
 
-        PlayerPrefs.SetInt("FullLevel", 1);
+        LevelKeys.FullLevel.Set(1);
         Assert.Equal(2203, Wallet.Mony);
         Wallet.SetMony(10, Vector2.Zero, true);
 
         Assert.Equal(2213, Stored);
         Assert.Equal(2203, Wallet.Mony);
         Assert.Equal("2203", Shown);
-        PlayerPrefs.SetInt("FullLevel", 0);
+        LevelKeys.FullLevel.Set(0);
         Assert.Equal(2213, Wallet.Mony);
     }
 

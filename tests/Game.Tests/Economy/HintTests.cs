@@ -28,7 +28,7 @@ public sealed class HintTests : IDisposable
     private void Open(string answers, int balance = 1000, int level = 0)
     {
         _world = new GameWorld(GameWorld.With(Levels.Catalogue(3, new[] { 3 }, 3, answers.Split(' '))));
-        PlayerPrefs.SetInt("Mony", balance);
+        EconomyKeys.Mony.Set(balance);
         World.LoadGame(level);
     }
 
@@ -117,7 +117,7 @@ public sealed class HintTests : IDisposable
     {
         _world = new GameWorld(GameWorld.With(Levels.Catalogue(6, Enumerable.Repeat(1, 6).ToArray(), 6, new[] { "ماه", "مار" })));
         LevelManager.targetLevelPack = browsed;
-        PlayerPrefs.SetInt("Mony", balance);
+        EconomyKeys.Mony.Set(balance);
         World.LoadGame(pack);
     }
 
@@ -254,7 +254,7 @@ public sealed class HintTests : IDisposable
                 PlayerPrefs.SetInt(HintKey(b, c), 1);
             }
         }
-        PlayerPrefs.SetInt("Mony", balance);
+        EconomyKeys.Mony.Set(balance);
         World.LoadGame(0);
 
         View.Buy(25);

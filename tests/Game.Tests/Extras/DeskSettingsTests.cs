@@ -27,12 +27,12 @@ public sealed class DeskSettingsTests : IDisposable
             _world.host.KeyPress(KeyCode.F11);
             _world.host.Step();
             Assert.True(WindowMode.fullScreen);
-            Assert.Equal(1, PlayerPrefs.GetInt(FullScreenSetting.SaveKey));
+            Assert.Equal(1, SettingsKeys.FullScreen.Get());
 
             _world.host.KeyPress(KeyCode.F11);
             _world.host.Step();
             Assert.False(WindowMode.fullScreen);
-            Assert.Equal(0, PlayerPrefs.GetInt(FullScreenSetting.SaveKey));
+            Assert.Equal(0, SettingsKeys.FullScreen.Get());
             Assert.Equal(new[] { true, false }, requests);
         }
         finally
@@ -44,7 +44,7 @@ public sealed class DeskSettingsTests : IDisposable
     [Fact]
     public void A_stored_full_screen_choice_is_asked_for_as_the_game_starts()
     {
-        PlayerPrefs.SetInt(FullScreenSetting.SaveKey, 1);
+        SettingsKeys.FullScreen.Set(1);
 
         StartGame(_world);
 
@@ -52,8 +52,8 @@ public sealed class DeskSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ClickLetters", ClickLettersSetting.SaveKey)]
-    [InlineData("FullScreen", FullScreenSetting.SaveKey)]
+    [InlineData("ClickLetters", "click letters")]
+    [InlineData("FullScreen", "full screen")]
     public void The_settings_switches_show_and_store_their_choice(string row, string key)
     {
         PlayerPrefs.SetInt(key, 1);
@@ -67,7 +67,7 @@ public sealed class DeskSettingsTests : IDisposable
 
         Assert.False(toggle.isOn);
         Assert.Equal(0, PlayerPrefs.GetInt(key));
-        if (key == FullScreenSetting.SaveKey)
+        if (key == SettingsKeys.FullScreen.name)
         {
             Assert.False(WindowMode.fullScreen);
         }

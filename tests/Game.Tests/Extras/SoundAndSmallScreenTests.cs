@@ -54,8 +54,8 @@ public sealed class SoundAndSmallScreenTests : IDisposable
     {
         if (musicOff != 0 || effectsOff != 0)
         {
-            PlayerPrefs.SetInt(SoundSettingToggle.BackgroundSaveKey, musicOff);
-            PlayerPrefs.SetInt(SoundSettingToggle.SoundEffectSaveKey, effectsOff);
+            SettingsKeys.BackgroundAudio.Set(musicOff);
+            SettingsKeys.SoundEffect.Set(effectsOff);
         }
         AudioMixer.main.SetFloat("BG", -30f);
         AudioMixer.main.SetFloat("SE", -30f);
@@ -71,8 +71,8 @@ public sealed class SoundAndSmallScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Music", SoundSettingToggle.BackgroundSaveKey, "BG", SoundSettingToggle.SoundEffectSaveKey, "SE")]
-    [InlineData("Effects", SoundSettingToggle.SoundEffectSaveKey, "SE", SoundSettingToggle.BackgroundSaveKey, "BG")]
+    [InlineData("Music", "background audio", "BG", "Sound Effect", "SE")]
+    [InlineData("Effects", "Sound Effect", "SE", "background audio", "BG")]
     public void Switching_a_channel_off_stores_it_and_silences_only_its_group(string row, string key, string parameter, string otherKey, string otherParameter)
     {
         OpenSettings();

@@ -84,12 +84,12 @@ public sealed class StoreLinksAndRatingTests : IDisposable
         _world.LoadGame(4);
         Assert.Equal(4, LevelManager.targetLevel);
         Assert.False(PanelShown(RatingBuilder.PanelName));
-        Assert.Equal(0, PlayerPrefs.GetInt(RateActiver.Key));
+        Assert.Equal(0, RatingKeys.RateActiver.Get());
 
         _world.LoadGame(10);
         Assert.Equal(5, LevelManager.targetLevel);
         Assert.True(PanelShown(RatingBuilder.PanelName));
-        Assert.Equal(1, PlayerPrefs.GetInt(RateActiver.Key));
+        Assert.Equal(1, RatingKeys.RateActiver.Get());
 
         _world.LoadGame(10);
         Assert.False(PanelShown(RatingBuilder.PanelName));

@@ -42,7 +42,7 @@ public sealed class CommentTests : OnlineWorldTests
         Assert.Equal(1, stored.Season);
         Assert.Equal("مرحله خوبی بود", stored.Text);
         Assert.Matches("^[0-9a-f]{32}$", stored.UserToken);
-        Assert.Equal(stored.UserToken, PlayerPrefs.GetString(Comment.KEY_USER_TOKEN));
+        Assert.Equal(stored.UserToken, OnlineKeys.CommentUserToken.Get());
         Assert.Contains(Debug.Lines, l => l.message == "Send comment seccesfuly");
     }
 

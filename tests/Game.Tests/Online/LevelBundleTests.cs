@@ -32,7 +32,7 @@ public sealed class LevelBundleTests : IAsyncLifetime
 
     private static string Saved => OnlineLevelPack.GetPath();
 
-    private static int Version => PlayerPrefs.GetInt(OnlineLevelPack.KEY_VERSION);
+    private static int Version => OnlineKeys.LevelBundleVersion.Get();
 
     private static string AssetsLevels => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
@@ -152,7 +152,7 @@ public sealed class LevelBundleTests : IAsyncLifetime
     {
         var old = BundleWithOneMore();
         File.WriteAllBytes(Saved, old);
-        PlayerPrefs.SetInt(OnlineLevelPack.KEY_VERSION, 1);
+        OnlineKeys.LevelBundleVersion.Set(1);
         await Publish(old);
         switch (fault)
         {

@@ -15,7 +15,7 @@ namespace Vajeh.Game.Tests.Online;
 /// <summary>The poster banner of the main menu against the real server: its display rules, its picture and its faults.</summary>
 public sealed class PosterTests : OnlineWorldTests
 {
-    private static int Toggle => PlayerPrefs.GetInt(Poster.KEY_TOGGLE);
+    private static int Toggle => OnlineKeys.BannerToggle.Get();
 
     private static string BannerFile => Poster.GetBannnerPath();
 
@@ -228,7 +228,7 @@ public sealed class PosterTests : OnlineWorldTests
         _server.Reply(Poster.RecordPath, 200, record);
         StartMenu();
         Assert.False(PlayerPrefs.HasKey("version"));
-        Assert.False(PlayerPrefs.HasKey(Poster.KEY_TOGGLE));
+        Assert.False(OnlineKeys.BannerToggle.HasKey());
         Assert.False(File.Exists(BannerFile));
     }
 

@@ -54,8 +54,8 @@ public sealed class ReferralTests : OnlineWorldTests
         var m = StartMenu();
         m.debug = true;
 
-        var code = PlayerPrefs.GetInt(RefralCodeManager.referral_code_saveKey);
-        var unique = PlayerPrefs.GetString(RefralCodeManager.uniqueId_saveKey);
+        var code = OnlineKeys.ReferralCode.Get();
+        var unique = OnlineKeys.ReferralUniqueId.Get();
         Assert.NotEqual(0, code);
         Assert.Matches("^[0-9a-f]{64}$", unique);
         Assert.True(Shown(m.mainPanelData));
@@ -95,12 +95,12 @@ public sealed class ReferralTests : OnlineWorldTests
         var m = StartMenu();
         Assert.False(Shown(m.mainPanelData));
         Assert.True(Shown(m.mainPanelError));
-        Assert.False(PlayerPrefs.HasKey(RefralCodeManager.referral_code_saveKey));
+        Assert.False(OnlineKeys.ReferralCode.HasKey());
 
         _server.replies.Clear();
         m = StartMenu();
         Assert.True(Shown(m.mainPanelData));
-        Assert.NotEqual(0, PlayerPrefs.GetInt(RefralCodeManager.referral_code_saveKey));
+        Assert.NotEqual(0, OnlineKeys.ReferralCode.Get());
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class ReferralTests : OnlineWorldTests
         _server.Reply("api/register", 200, "{\"status\":false,\"unique_code\":\"x\",\"referral_code\":5}");
         var m = StartMenu();
         Assert.True(Shown(m.mainPanelError));
-        Assert.False(PlayerPrefs.HasKey(RefralCodeManager.uniqueId_saveKey));
+        Assert.False(OnlineKeys.ReferralUniqueId.HasKey());
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class ReferralTests : OnlineWorldTests
 
         Press(m.SendOtherCode);
 
-        Assert.Equal(1, PlayerPrefs.GetInt(RefralCodeManager.use_saveKey));
+        Assert.Equal(1, OnlineKeys.ReferralCodeUsed.Get());
         Assert.False(Shown(m.writeOtherCodePanel));
         Assert.False(m.mainLoaingPanel!.activeBool);
         Assert.Equal("", m.otherReferallCode.text);
@@ -149,7 +149,7 @@ public sealed class ReferralTests : OnlineWorldTests
         Press(m.SendOtherCode);
 
         AssertError(m, text);
-        Assert.Equal(0, PlayerPrefs.GetInt(RefralCodeManager.use_saveKey));
+        Assert.Equal(0, OnlineKeys.ReferralCodeUsed.Get());
         Assert.True(Shown(m.writeOtherCodePanel));
     }
 
@@ -253,6 +253,6 @@ public sealed class ReferralTests : OnlineWorldTests
         Assert.False(m.acceptPanel!.activeBool);
         Assert.Equal(releases, _server.Hits("api/usegift"));
         Assert.Equal(before, Balance);
-        Assert.Equal(0, PlayerPrefs.GetInt(RefralCodeManager.reward_saveKey));
+        Assert.Equal(0, OnlineKeys.ReferralRewardUnpaid.Get());
     }
 }

@@ -34,12 +34,12 @@ public sealed class ServerDownTests : IDisposable
         Directory.CreateDirectory(_world.dataPath);
         File.WriteAllText(OnlineLevelPack.GetPath(), "old bundle");
         File.WriteAllText(Poster.GetBannnerPath(), "old picture");
-        PlayerPrefs.SetInt(OnlineLevelPack.KEY_VERSION, 3);
-        PlayerPrefs.SetInt(RefralCodeManager.referral_code_saveKey, 731204);
-        PlayerPrefs.SetString(RefralCodeManager.uniqueId_saveKey, "secret");
-        PlayerPrefs.SetInt(Poster.KEY_TOGGLE, 1);
-        PlayerPrefs.SetString("version", "4");
-        PlayerPrefs.SetString("type", "always");
+        OnlineKeys.LevelBundleVersion.Set(3);
+        OnlineKeys.ReferralCode.Set(731204);
+        OnlineKeys.ReferralUniqueId.Set("secret");
+        OnlineKeys.BannerToggle.Set(1);
+        OnlineKeys.PosterVersion.Set("4");
+        OnlineKeys.PosterType.Set("always");
         var before = ((MemoryPreferenceStore)PlayerPrefs.store).SavedCopy();
 
         SceneManager.LoadScene(GameScenes.MainMenu);
@@ -58,11 +58,11 @@ public sealed class ServerDownTests : IDisposable
         Assert.Equal("old bundle", File.ReadAllText(OnlineLevelPack.GetPath()));
         Assert.Equal("old picture", File.ReadAllText(Poster.GetBannnerPath()));
         var after = ((MemoryPreferenceStore)PlayerPrefs.store).SavedCopy();
-        foreach (var key in new[] { OnlineLevelPack.KEY_VERSION, RefralCodeManager.referral_code_saveKey, Poster.KEY_TOGGLE })
+        foreach (var key in new[] { OnlineKeys.LevelBundleVersion.name, OnlineKeys.ReferralCode.name, OnlineKeys.BannerToggle.name })
         {
             Assert.True(before.TryGetInt(key, out var was) && after.TryGetInt(key, out var now) && was == now, key);
         }
-        foreach (var key in new[] { RefralCodeManager.uniqueId_saveKey, "version", "type" })
+        foreach (var key in new[] { OnlineKeys.ReferralUniqueId.name, OnlineKeys.PosterVersion.name, OnlineKeys.PosterType.name })
         {
             Assert.True(before.TryGetString(key, out var was) && after.TryGetString(key, out var now) && was == now, key);
         }

@@ -84,6 +84,6 @@ public sealed class ServerSettingsTests : IDisposable
             Assert.Single(Debug.Lines, l => l.message.StartsWith(component + ": no server is set", StringComparison.Ordinal));
         }
         Assert.Equal(0, WebRequest.open);
-        Assert.False(PlayerPrefs.HasKey(OnlineLevelPack.KEY_VERSION));
+        Assert.False(OnlineKeys.LevelBundleVersion.HasKey());
     }
 }

@@ -49,8 +49,8 @@ public sealed class DailyPrizeSceneTests : IDisposable
     /// <summary>The last prize was collected on 5 March: on 5 April one waits again.</summary>
     private static void LastPrizeOnFifthOfMarch()
     {
-        PlayerPrefs.SetInt(DailyPrize.KEY_LASTDAY, 5);
-        PlayerPrefs.SetInt(DailyPrize.KEY_LASTDATE, 20260305);
+        EconomyKeys.LastDay.Set(5);
+        EconomyKeys.LastDate.Set(20260305);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class DailyPrizeSceneTests : IDisposable
         Assert.Equal($"{coins} سکه", TestScenes.Find<VisualGetPrize>().description!.text);
         Assert.False(Shown(WheelBuilder.Indicator));
         Assert.False(DailyPrize.IsNewDay);
-        Assert.Equal(20260405, PlayerPrefs.GetInt(DailyPrize.KEY_LASTDATE));
+        Assert.Equal(20260405, EconomyKeys.LastDate.Get());
 
         // The coin flies from the wheel to the counter, which then rolls to the new balance.
         _world.host.StepSeconds(4f);

@@ -130,7 +130,7 @@ public sealed class DailyPrizeTests : IDisposable
                 break;
         }
 
-        Assert.Equal(lastDay, PlayerPrefs.GetInt(DailyPrize.KEY_LASTDAY, -1));
+        Assert.Equal(lastDay, PlayerPrefs.GetInt(EconomyKeys.LastDay.name, -1));
         Assert.Equal(waits, DailyPrize.IsNewDay);
     }
 
@@ -143,7 +143,7 @@ public sealed class DailyPrizeTests : IDisposable
     [InlineData(1, "2026-03-01", false)]
     public void A_save_with_only_the_day_of_the_month_is_read_as_well_as_it_can_be(int storedDay, string opened, bool waits)
     {
-        PlayerPrefs.SetInt(DailyPrize.KEY_LASTDAY, storedDay);
+        EconomyKeys.LastDay.Set(storedDay);
 
         Open(opened);
 
@@ -155,13 +155,13 @@ public sealed class DailyPrizeTests : IDisposable
     [Fact]
     public void A_stored_date_that_is_no_date_is_logged_and_read_from_the_day_of_the_month()
     {
-        PlayerPrefs.SetInt(DailyPrize.KEY_LASTDAY, 5);
-        PlayerPrefs.SetInt(DailyPrize.KEY_LASTDATE, 20261399);
+        EconomyKeys.LastDay.Set(5);
+        EconomyKeys.LastDate.Set(20261399);
 
         Open("2026-03-06");
 
         Assert.True(DailyPrize.IsNewDay);
         Assert.Contains(Debug.Lines, l => l.level == LogLevel.Error && l.message.Contains("20261399", StringComparison.Ordinal));
-        Assert.Equal(20260305, PlayerPrefs.GetInt(DailyPrize.KEY_LASTDATE));
+        Assert.Equal(20260305, EconomyKeys.LastDate.Get());
     }
 }

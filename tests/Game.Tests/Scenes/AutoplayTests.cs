@@ -89,7 +89,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.Contains(coins, WheelBuilder.Coins);
         Assert.Equal("level 0: 3/3 entries found, won: yes", output[1]);
         Assert.Equal(250 + coins + 40, Stored("Mony"));
-        Assert.Equal(20260301, Stored(DailyPrize.KEY_LASTDATE));
+        Assert.Equal(20260301, Stored(EconomyKeys.LastDate.name));
         Assert.False(WheelBuilder.setSpin);
     }
 

@@ -153,7 +153,7 @@ public sealed class ContrastTests : IDisposable
                 SetLevelPack.SetLevelPackIndex(LevelManager.TypeGame.withQuestionGame, 1);
                 LevelManager.OpenLevel(10, LevelManager.TypeGame.withQuestionGame);
                 // The rating prompt, which a sixth level of a pack shows once, was answered before.
-                PlayerPrefs.SetInt(RateActiver.Key, 1);
+                RatingKeys.RateActiver.Set(1);
                 _world.LoadGame(10);
                 Win();
                 _world.host.StepSeconds(1f);
@@ -273,12 +273,12 @@ public sealed class ContrastTests : IDisposable
                 Tap(_world, ReferralBuilder.InviteButton);
                 break;
             case "referral registered":
-                PlayerPrefs.SetInt(RefralCodeManager.referral_code_saveKey, 731204);
+                OnlineKeys.ReferralCode.Set(731204);
                 StartGame(_world);
                 Tap(_world, ReferralBuilder.InviteButton);
                 break;
             case "referral error":
-                PlayerPrefs.SetInt(RefralCodeManager.referral_code_saveKey, 731204);
+                OnlineKeys.ReferralCode.Set(731204);
                 StartGame(_world);
                 Tap(_world, ReferralBuilder.InviteButton);
                 Tap(_world, "CheckInvites");
@@ -323,7 +323,7 @@ public sealed class ContrastTests : IDisposable
     }
 
     /// <summary>The last daily prize was collected long ago.</summary>
-    private static void PrizeWaits() => PlayerPrefs.SetInt(DailyPrize.KEY_LASTDATE, 20200101);
+    private static void PrizeWaits() => EconomyKeys.LastDate.Set(20200101);
 
     /// <summary>Presses a tutorial dialog's continue control a number of times.</summary>
     private void Continue(int presses)

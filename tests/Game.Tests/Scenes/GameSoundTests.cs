@@ -1,4 +1,5 @@
 using Vajeh.Game.BoardView;
+using Vajeh.Game.Economy;
 using Vajeh.Game.Extras;
 using Vajeh.Game.Scenes;
 using Vajeh.Game.Tests.Support;
@@ -19,7 +20,7 @@ public sealed class GameSoundTests : IDisposable
     {
         _world = new GameWorld(GameWorld.With(Levels.Catalogue(10, new[] { 5 }, answers: new[] { "مار", "ماهر" })));
         SoundSettingToggle.SetSoundEffectEnabled(effectsOn);
-        PlayerPrefs.SetInt("Mony", 500);
+        EconomyKeys.Mony.Set(500);
         _world.LoadGame(0);
         LetterCircle.Settle(_world);
         Played.Clear();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Vajeh.Game.Autoplayer;
 using Vajeh.Game.Board;
+using Vajeh.Game.Economy;
 using Vajeh.Game.Scenes;
 using Vajeh.Game.Shell;
 using Vajeh.Game.Telemetry;
@@ -72,7 +73,7 @@ public sealed class StatisticsTests : IDisposable
             "\n{\"season\":0,\"lev");
         File.WriteAllText(Path.Combine(World.dataPath, GamePlayAnalytics.FILE_PATH), log);
         PlayerPrefs.SetString(GameSession.GetKey(0, 2), "{\"season\":0,\"level\":2,\"play_time\":30,\"helps\":2,\"ghandans\":1,\"coins_spent\":50}");
-        PlayerPrefs.SetInt("Mony", 400);
+        EconomyKeys.Mony.Set(400);
         LevelManager.OpenLevel(2, LevelManager.TypeGame.withQuestionGame);
 
         var s = Statistics.Compute(World.dataPath, TimeZoneInfo.Utc);

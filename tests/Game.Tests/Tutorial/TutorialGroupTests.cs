@@ -133,7 +133,7 @@ public sealed class TutorialGroupTests : IDisposable
     public void The_welcome_condition_answers_true_once_per_installation()
     {
         StartGame(_world);
-        PlayerPrefs.DeleteKey("FirstOpen_welcom panel");
+        TutorialKeys.Welcome.DeleteKey();
         var fresh = TestScenes.Find<WelcomToGame>();
         fresh.gameObject.SetActive(false);
 
@@ -164,7 +164,7 @@ public sealed class TutorialGroupTests : IDisposable
         StartGame(_world);
         LevelManager.typeGame = type;
         LevelManager.VisualLevel = level;
-        PlayerPrefs.SetInt(VisualMonitor.KEY_SHOWTOTRIAL, flag);
+        BoardViewKeys.ShowTotrial.Set(flag);
 
         Assert.Equal(shows, new GameObject("Group").AddComponent<BtnQuesTutorial>().showCondition);
     }
