@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Vajeh.Game;
 
 /// <summary>
@@ -56,7 +54,7 @@ public static class WordMeanings
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(file, Encoding.UTF8);
+            lines = Disk.ReadLines(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,5 +5,5 @@ internal static class Assets
 {
     public static string Directory { get; set; } = GameContent.DefaultAssetsDirectory;
 
-    public static bool Exists(string path) => File.Exists(Path.Combine(Directory, path));
+    public static bool Exists(string path) => Disk.Exists(Path.Combine(Directory, path));
 }
