@@ -54,13 +54,13 @@ public sealed class Sugarcone : Behaviour
     protected override void Awake()
     {
         filePath = Path.Combine(Application.persistentDataPath, FileName);
-        if (File.Exists(filePath))
+        if (Disk.Exists(filePath))
         {
             return;
         }
         try
         {
-            File.WriteAllText(filePath, "");
+            Disk.WriteText(filePath, "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,7 +76,7 @@ public sealed class Sugarcone : Behaviour
         }
         try
         {
-            repeatedWordList = File.ReadAllLines(filePath).ToList();
+            repeatedWordList = Disk.ReadLines(filePath).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -132,7 +132,7 @@ public sealed class Sugarcone : Behaviour
         sugarLoaf += 1;
         try
         {
-            File.AppendAllText(filePath, "\n" + word);
+            Disk.AppendText(filePath, "\n" + word);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

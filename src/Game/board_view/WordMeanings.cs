@@ -69,7 +69,7 @@ public static class WordMeanings
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(file, Encoding.UTF8);
+            lines = Disk.ReadLines(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -99,7 +99,7 @@ public sealed class LevelFileReader
         try
         {
             // Parsed from the file's UTF-8 bytes as they are, without a UTF-16 copy of the whole file.
-            text = _files == null ? File.ReadAllBytes(path)
+            text = _files == null ? Disk.ReadBytes(path)
                 : _files.TryGetValue(fileName, out var held) ? System.Text.Encoding.UTF8.GetBytes(held) : throw new IOException("it is not in the bundle");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

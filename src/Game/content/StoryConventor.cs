@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Vajeh.Game.Content;
 
@@ -62,7 +61,7 @@ public sealed class StoryConventor
         string story;
         try
         {
-            story = File.ReadAllText(storyFile);
+            story = Disk.ReadText(storyFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,31 +74,9 @@ public sealed class StoryConventor
         {
             return false;
         }
-        Replace(full, ToJson(conventor.allLevelPack!));
+        WholeFile.WriteText(full, ToJson(conventor.allLevelPack!));
         Debug.Log($"Wrote the stories into {full}.");
         return true;
-    }
-
-    private static void Replace(string path, string text)
-    {
-        var temporary = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                var bytes = new UTF8Encoding(false).GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(true);
-            }
-            File.Move(temporary, path, true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
-        }
     }
 
     /// <summary>The pack list as a pack file: the fields of each record in declaration order, indented by two spaces.</summary>

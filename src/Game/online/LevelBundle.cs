@@ -30,11 +30,11 @@ public static class LevelBundle
             foreach (var file in Files)
             {
                 var path = Path.Combine(levelsDirectory, file);
-                if (!File.Exists(path))
+                if (!Disk.Exists(path))
                 {
                     continue;
                 }
-                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                using var doc = JsonDocument.Parse(Disk.ReadText(path));
                 json.WritePropertyName(file);
                 doc.RootElement.WriteTo(json);
             }

@@ -117,8 +117,8 @@ public sealed class OnlineLevelPack : NetworkObject
                 Debug.LogError($"The downloaded level bundle is refused: {reason}. The saved levels stay as they were.");
                 return false;
             }
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
+            Disk.WriteBytes(temporary, bytes);
+            Disk.MoveOver(temporary, path);
             return true;
         }
         catch (ContentException e)
@@ -131,7 +131,7 @@ public sealed class OnlineLevelPack : NetworkObject
         }
         try
         {
-            File.Delete(temporary);
+            Disk.Delete(temporary);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -148,14 +148,14 @@ public sealed class OnlineLevelPack : NetworkObject
     public static GameContent? LoadSaved()
     {
         var path = GetPath();
-        if (!File.Exists(path))
+        if (!Disk.Exists(path))
         {
             Debug.Log("sever level is null");
             return null;
         }
         try
         {
-            return LevelBundle.Read(File.ReadAllBytes(path), path);
+            return LevelBundle.Read(Disk.ReadBytes(path), path);
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
@@ -172,7 +172,7 @@ public sealed class OnlineLevelPack : NetworkObject
     public static GameContent Prefer(GameContent shippedContent)
     {
         shipped = shippedContent;
-        if (!File.Exists(GetPath()))
+        if (!Disk.Exists(GetPath()))
         {
             return shippedContent;
         }

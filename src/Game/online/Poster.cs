@@ -33,7 +33,7 @@ public sealed class Poster : Behaviour
         if (OnlineKeys.BannerToggle.Get() == 1)
         {
             banner?.SetActive(true);
-            if (bannerImage != null && File.Exists(GetBannnerPath()))
+            if (bannerImage != null && Disk.Exists(GetBannnerPath()))
             {
                 bannerImage.texture = GetTextureFromFile();
             }
@@ -98,7 +98,7 @@ public sealed class Poster : Behaviour
         }
         else
         {
-            if (!File.Exists(GetBannnerPath()))
+            if (!Disk.Exists(GetBannnerPath()))
             {
                 yield break;
             }
@@ -132,8 +132,8 @@ public sealed class Poster : Behaviour
         var temporary = path + ".download";
         try
         {
-            File.WriteAllBytes(temporary, picture.png);
-            File.Move(temporary, path, overwrite: true);
+            Disk.WriteBytes(temporary, picture.png);
+            Disk.MoveOver(temporary, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -157,7 +157,7 @@ public sealed class Poster : Behaviour
     {
         try
         {
-            var picture = PosterPicture.Decode(File.ReadAllBytes(GetBannnerPath()), out var problem);
+            var picture = PosterPicture.Decode(Disk.ReadBytes(GetBannnerPath()), out var problem);
             if (picture == null)
             {
                 Debug.Log($"{GetBannnerPath()} is not shown: {problem}.");

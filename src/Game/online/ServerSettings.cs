@@ -85,13 +85,13 @@ public sealed class ServerSettings
     public static ServerSettings Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        if (!Disk.Exists(path))
         {
             return new ServerSettings();
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(Disk.ReadText(path));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

@@ -32,7 +32,7 @@ public sealed class AnalyticsQueue
     {
         _path = Path.Combine(folder, FileName);
         _sentPath = Path.Combine(folder, SentFileName);
-        _length = File.Exists(_path) ? new FileInfo(_path).Length : 0;
+        _length = Disk.Exists(_path) ? Disk.Length(_path) : 0;
         _sent = ReadSent();
         if (_sent > _length)
         {
@@ -54,7 +54,7 @@ public sealed class AnalyticsQueue
         var line = "{\"id\":\"" + id + "\",\"time\":" + time + ",\"event\":" + eventJson + "}\n";
         try
         {
-            using var file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            using var file = Disk.Open(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             if (file.Length > 0)
             {
                 file.Seek(-1, SeekOrigin.End);
@@ -91,7 +91,7 @@ public sealed class AnalyticsQueue
         byte[] window;
         try
         {
-            using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var file = Disk.Open(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             file.Seek(_sent, SeekOrigin.Begin);
             window = new byte[(int)Math.Min(WindowBytes, _length - _sent)];
             file.ReadExactly(window);
@@ -142,7 +142,7 @@ public sealed class AnalyticsQueue
                 return;
             }
             WriteSent(0);
-            using (new FileStream(_path, FileMode.Truncate, FileAccess.Write, FileShare.Read))
+            using (Disk.Open(_path, FileMode.Truncate, FileAccess.Write, FileShare.Read))
             {
             }
             _sent = 0;
@@ -161,14 +161,14 @@ public sealed class AnalyticsQueue
 
     private long ReadSent()
     {
-        if (!File.Exists(_sentPath))
+        if (!Disk.Exists(_sentPath))
         {
             return 0;
         }
         var text = "";
         try
         {
-            text = File.ReadAllText(_sentPath).Trim();
+            text = Disk.ReadText(_sentPath).Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

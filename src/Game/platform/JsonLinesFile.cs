@@ -36,7 +36,7 @@ public sealed class JsonLinesFile
         }
         try
         {
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = Disk.Open(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             var text = startsWithEmptyLine || file.Length > 0 ? "\n" + json : json;
             file.Write(Utf8.GetBytes(text));
             return true;
@@ -58,12 +58,12 @@ public sealed class JsonLinesFile
         string text;
         try
         {
-            if (!File.Exists(path))
+            if (!Disk.Exists(path))
             {
-                File.WriteAllBytes(path, Array.Empty<byte>());
+                Disk.WriteBytes(path, Array.Empty<byte>());
                 return "";
             }
-            text = File.ReadAllText(path, Utf8);
+            text = Disk.ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,7 +79,7 @@ public sealed class JsonLinesFile
     {
         try
         {
-            File.WriteAllBytes(path, Array.Empty<byte>());
+            Disk.WriteBytes(path, Array.Empty<byte>());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

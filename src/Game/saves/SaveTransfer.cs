@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Vajeh.Game.Saves;
 
@@ -16,8 +15,6 @@ public static class SaveTransfer
     public const string BackupsFolder = "backups";
     public const string BackupFileName = "save.json";
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     /// <summary>The file the settings' buttons use.</summary>
     public static string DefaultFile(string dataPath) => Path.Combine(dataPath, ExportsFolder, ExportFileName);
 
@@ -28,7 +25,7 @@ public static class SaveTransfer
         foreach (var name in SaveDocument.LogNames)
         {
             var path = Path.Combine(dataPath, name);
-            logs[name] = File.Exists(path) ? File.ReadAllText(path, Utf8) : null;
+            logs[name] = Disk.Exists(path) ? Disk.ReadText(path) : null;
         }
         return new SaveDocument(store.Entries(), logs);
     }
@@ -40,9 +37,9 @@ public static class SaveTransfer
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder != null)
         {
-            Directory.CreateDirectory(folder);
+            Disk.CreateFolder(folder);
         }
-        WriteByRename(file, text);
+        WholeFile.WriteText(file, text);
         Debug.Log($"The save was exported to {file}.");
     }
 
@@ -53,7 +50,7 @@ public static class SaveTransfer
     /// </summary>
     public static string Import(IPreferenceStore store, string dataPath, string file)
     {
-        var document = SaveDocument.Parse(File.ReadAllText(file, Utf8));
+        var document = SaveDocument.Parse(Disk.ReadText(file));
         var backup = Backup(store, dataPath);
         var staged = new List<(string temp, string path)>();
         try
@@ -64,7 +61,7 @@ public static class SaveTransfer
                 {
                     var path = Path.Combine(dataPath, name);
                     var temp = path + ".importing";
-                    File.WriteAllText(temp, text, Utf8);
+                    Disk.WriteText(temp, text);
                     staged.Add((temp, path));
                 }
             }
@@ -74,19 +71,19 @@ public static class SaveTransfer
         {
             foreach (var (temp, _) in staged)
             {
-                File.Delete(temp);
+                Disk.Delete(temp);
             }
             throw;
         }
         foreach (var (temp, path) in staged)
         {
-            File.Move(temp, path, overwrite: true);
+            Disk.MoveOver(temp, path);
         }
         foreach (var (name, text) in document.logs)
         {
             if (text == null)
             {
-                File.Delete(Path.Combine(dataPath, name));
+                Disk.Delete(Path.Combine(dataPath, name));
             }
         }
         Debug.Log($"The save {file} was imported ({document.preferences.Count} preferences); the data it replaced is kept in {backup}.");
@@ -98,23 +95,12 @@ public static class SaveTransfer
     {
         var stamp = "before-import-" + Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var folder = Path.Combine(dataPath, BackupsFolder, stamp);
-        for (var n = 2; Directory.Exists(folder); n++)
+        for (var n = 2; Disk.FolderExists(folder); n++)
         {
             folder = Path.Combine(dataPath, BackupsFolder, stamp + "-" + n.ToString(CultureInfo.InvariantCulture));
         }
-        Directory.CreateDirectory(folder);
-        WriteByRename(Path.Combine(folder, BackupFileName), Capture(store, dataPath).ToJson(Clock.UtcNow));
+        Disk.CreateFolder(folder);
+        WholeFile.WriteText(Path.Combine(folder, BackupFileName), Capture(store, dataPath).ToJson(Clock.UtcNow));
         return folder;
-    }
-
-    private static void WriteByRename(string file, string text)
-    {
-        var temp = file + ".writing";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Utf8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, file, overwrite: true);
     }
 }

@@ -37,7 +37,7 @@ public sealed class SaveButtons : Behaviour
     public void AskImport()
     {
         var file = SaveTransfer.DefaultFile(DataPath);
-        if (!File.Exists(file))
+        if (!Disk.Exists(file))
         {
             Tell("پرونده‌ی ذخیره پیدا نشد. آن را این‌جا بگذارید:\n" + file);
             return;

@@ -81,7 +81,7 @@ public sealed class Statistics
         string[] lines;
         try
         {
-            lines = File.Exists(path) ? File.ReadAllLines(path) : Array.Empty<string>();
+            lines = Disk.Exists(path) ? Disk.ReadLines(path) : Array.Empty<string>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
