@@ -22,7 +22,7 @@ public readonly record struct FrameSample(double update, double layout, double d
     /// <summary>Seconds of the whole frame's work.</summary>
     public double total => update + layout + drawList + present;
 
-    public FrameSample Plus(FramePhase phase, double seconds) => phase switch
+    internal FrameSample Plus(FramePhase phase, double seconds) => phase switch
     {
         FramePhase.Update => this with { update = update + seconds },
         FramePhase.Layout => this with { layout = layout + seconds },

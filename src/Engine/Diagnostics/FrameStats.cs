@@ -4,7 +4,7 @@ namespace Vajeh.Engine;
 
 /// <summary>
 /// Frame statistics for the overlay the hosts show with F12: per frame, the time of each <see cref="FramePhase"/>
-/// and the managed bytes allocated, kept for the last <see cref="window"/> frames for an average and a maximum.
+/// and the managed bytes allocated, kept for the last frames (60 unless told) for an average and a maximum.
 /// <see cref="EngineLoop.Tick"/> marks where the phases end; the window backend marks its draw-list build and its
 /// present inside the draw step. While the overlay is hidden nothing is measured (no clock is read) and nothing
 /// is kept; showing it starts afresh. Recording allocates nothing.
@@ -45,10 +45,7 @@ public sealed class FrameStats
     /// <summary>Whether the overlay is up (and frames are measured).</summary>
     public bool shown { get; private set; }
 
-    /// <summary>How many frames the average and maximum are taken over, at most.</summary>
-    public int window => _samples.Length;
-
-    /// <summary>Frames measured since the overlay was shown, up to <see cref="window"/>.</summary>
+    /// <summary>Frames measured since the overlay was shown, up to the window's length.</summary>
     public int count { get; private set; }
 
     /// <summary>The last frame measured.</summary>
