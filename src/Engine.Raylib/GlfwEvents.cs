@@ -177,7 +177,8 @@ internal static unsafe class GlfwEvents
     {
         // GLFW's key numbers are Raylib's; action 0 is a release, 1 a press, 2 a repeat.
         PendingKeys.Add(((KeyboardKey)key, action, 0));
-        if (_raylibKey != null)
+        // Raylib saves a screenshot into the working folder when it sees F12; here F12 shows the frame statistics.
+        if (_raylibKey != null && key != (int)KeyboardKey.F12)
         {
             _raylibKey(window, key, scancode, action, mods);
         }

@@ -21,6 +21,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly FramePresenter _presenter = new();
     private readonly IdleWait _idle = new();
+    private readonly FrameStats _stats = new();
+    private readonly FrameStatsOverlay _overlay = new();
     private WindowEvents _events;
     private bool _wasMinimized;
     private bool _wasFocused = true;
@@ -29,6 +31,7 @@ public sealed class RaylibHost : IDisposable
     private bool _pictureChanged;
     private bool _presented;
     private bool _settled;
+    private bool _overlayShown;
     private Vector2 _lastMouse;
     private int _frame;
     private readonly Stopwatch _frameClock = new();
@@ -87,8 +90,9 @@ public sealed class RaylibHost : IDisposable
             FollowWindowMode();
             ReadInput();
             _frame++;
-            EngineLoop.Tick((float)dt, _input, _draw, (float)waited);
-            var moved = _pictureChanged || _input.hasEvents || _input.mousePosition != _lastMouse;
+            EngineLoop.Tick((float)dt, _input, _draw, (float)waited, _stats);
+            // While the statistics are up every frame is presented, so their figures never stand still.
+            var moved = _pictureChanged || _input.hasEvents || _input.mousePosition != _lastMouse || _stats.shown;
             _lastMouse = _input.mousePosition;
             _input.ClearEvents();
             _audio.Update();
@@ -114,6 +118,10 @@ public sealed class RaylibHost : IDisposable
                 }
                 Raylib.PollInputEvents();
                 GlfwEvents.WaitEvents(wait);
+            }
+            else if (_stats.shown)
+            {
+                SleepUntilNextFrame(); // Raylib's own frame wait is off while the statistics time the present
             }
             waited = wait > 0 ? clock.Elapsed.TotalSeconds - before : 0;
         }
@@ -225,19 +233,41 @@ public sealed class RaylibHost : IDisposable
     private void DrawFrame()
     {
         DrawListBuilder.Build(_list);
+        _stats.Lap(FramePhase.DrawList);
         var fingerprint = HashCode.Combine(_list.Fingerprint(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _pictureChanged = fingerprint != _lastFingerprint || _frame <= 2;
         _lastFingerprint = fingerprint;
         _presented = _presenter.ShouldPresent(fingerprint, _events) || _frame <= 2 || _frame == _options.screenshotFrame;
+        _presented |= FollowOverlay() && !_events.minimized;
         if (!_presented)
         {
             return;
         }
         Raylib.BeginDrawing();
         _renderer.Render(_list);
+        if (_stats.shown)
+        {
+            _overlay.Draw(_stats);
+        }
         Raylib.EndDrawing();
+        _stats.Lap(FramePhase.Present);
         StartupTrace.FramePresented();
         _textures.FirstFramePresented();
+    }
+
+    /// <summary>
+    /// Whether the statistics panel needs this frame presented. While it is up, Raylib's own wait for the frame
+    /// rate (inside <c>EndDrawing</c>) is off and the loop sleeps after the frame instead, so the present the
+    /// panel shows is the drawing and the buffer swap, not the wait.
+    /// </summary>
+    private bool FollowOverlay()
+    {
+        if (_stats.shown != _overlayShown)
+        {
+            _overlayShown = _stats.shown;
+            Raylib.SetTargetFPS(_overlayShown ? 0 : Application.targetFrameRate);
+        }
+        return _overlay.NeedsPresent(_stats.shown);
     }
 
     /// <summary>Sleeps (rather than spins) for what is left of this frame's share of the target frame rate.</summary>

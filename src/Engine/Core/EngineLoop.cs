@@ -15,8 +15,10 @@ public static class EngineLoop
     }
 
     /// <param name="idleSeconds">The part of the frame time the window spent waiting for events while nothing moved; it is not capped.</param>
-    public static void Tick(float deltaTime, InputFrame input, Action? draw = null, float idleSeconds = 0f)
+    /// <param name="stats">The host's frame statistics; the frame marks where its phases end (while they are shown).</param>
+    public static void Tick(float deltaTime, InputFrame input, Action? draw = null, float idleSeconds = 0f, FrameStats? stats = null)
     {
+        stats?.BeginFrame(input);
         using var preferences = PlayerPrefs.BeginFrame();
         var world = World.Current;
         Time.Advance(deltaTime, idleSeconds);
@@ -36,9 +38,12 @@ public static class EngineLoop
             world.inFrame = false;
         }
         SceneManager.RunPendingLoad();
+        stats?.Lap(FramePhase.Update);
         LayoutRebuilder.RunFrameLayout();
         EngineContext.Current.layout?.Invoke();
+        stats?.Lap(FramePhase.Layout);
         draw?.Invoke();
+        stats?.Lap(FramePhase.DrawList);
         world = World.Current;
         world.inFrame = true;
         try
@@ -53,5 +58,6 @@ public static class EngineLoop
         SceneManager.RunPendingLoad();
         preferences.Commit();
         Debug.EndFrame();
+        stats?.EndFrame();
     }
 }

@@ -22,12 +22,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The draw step of every frame (for example building the draw list); none by default.</summary>
     public Action? draw { get; set; }
 
+    /// <summary>The frame statistics; F12 shows and hides them as in the window (nothing draws them here).</summary>
+    public FrameStats frameStats { get; } = new();
+
     /// <summary>Runs the given number of frames.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            EngineLoop.Tick(frameTime, _input, draw);
+            EngineLoop.Tick(frameTime, _input, draw, stats: frameStats);
             _input.ClearEvents();
         }
     }
