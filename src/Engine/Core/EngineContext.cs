@@ -78,6 +78,9 @@ public sealed class EngineContext
 
     internal string? dataPath;
 
+    /// <summary>The engine loop's preference frame, used again once it has ended.</summary>
+    internal PreferenceFrame? preferenceFrame;
+
     internal readonly EngineLog log;
 
     internal IAudioBackend? audio;

@@ -19,7 +19,7 @@ public static class EngineLoop
     public static void Tick(float deltaTime, InputFrame input, Action? draw = null, float idleSeconds = 0f, FrameStats? stats = null)
     {
         stats?.BeginFrame(input);
-        using var preferences = PlayerPrefs.BeginFrame();
+        using var preferences = PlayerPrefs.BeginEngineFrame();
         var world = World.Current;
         Time.Advance(deltaTime, idleSeconds);
         Input.SetFrame(input);

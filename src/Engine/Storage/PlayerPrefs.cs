@@ -51,6 +51,20 @@ public static class PlayerPrefs
     /// </summary>
     public static PreferenceFrame BeginFrame() => new(store);
 
+    /// <summary>
+    /// The engine loop's frame: the same object every frame (a frame allocates nothing). Only <see cref="EngineLoop.Tick"/>
+    /// calls it, which ends each frame before it begins the next.
+    /// </summary>
+    internal static PreferenceFrame BeginEngineFrame()
+    {
+        var context = EngineContext.Current;
+        if (context.preferenceFrame is { ended: true } done)
+        {
+            return done.Restart(context.preferences);
+        }
+        return context.preferenceFrame = new PreferenceFrame(context.preferences);
+    }
+
     private static void Write(string key, Action<IPreferenceStore> write)
     {
         try

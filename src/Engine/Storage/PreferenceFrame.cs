@@ -6,7 +6,7 @@ namespace Vajeh.Engine;
 /// </summary>
 public sealed class PreferenceFrame : IDisposable
 {
-    private readonly IPreferenceStore _store;
+    private IPreferenceStore _store;
     private bool _ended;
 
     internal PreferenceFrame(IPreferenceStore store)
@@ -14,6 +14,17 @@ public sealed class PreferenceFrame : IDisposable
         _store = store;
         _store.BeginBatch();
     }
+
+    /// <summary>Starts a frame of the store with this object, once its own frame has ended (so a frame allocates nothing).</summary>
+    internal PreferenceFrame Restart(IPreferenceStore store)
+    {
+        _store = store;
+        _ended = false;
+        _store.BeginBatch();
+        return this;
+    }
+
+    internal bool ended => _ended;
 
     /// <summary>Saves the frame's writes as one; a failure is logged by the store and the writes are kept for the next try.</summary>
     public void Commit()

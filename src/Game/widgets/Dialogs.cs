@@ -71,7 +71,19 @@ internal static class Dialogs
     }
 
     /// <summary>True while any dialog is open.</summary>
-    public static bool AnyOpen() => Object.FindObjectsOfType<Overlay>().Any(o => o.isOpen);
+    public static bool AnyOpen()
+    {
+        // Asked every frame by the keyboard: the shown overlays are kept in a list rather than searched for.
+        var shown = Overlay.Shown.Value;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].isOpen)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public static Button ActionButton(RectTransform card, string label, Vector2 offsetFromBottom, Action onClick, string name = "Button")
     {
@@ -137,10 +149,17 @@ internal static class Dialogs
     /// <summary>Marks a modal panel, so that it can be raised above the screen it belongs to and closed by the back key.</summary>
     private sealed class Overlay : Behaviour
     {
+        /// <summary>The overlays of the world that are active now.</summary>
+        public static readonly PerWorld<List<Overlay>> Shown = new(() => new List<Overlay>());
+
         /// <summary>The button that dismisses the dialog, if it has one.</summary>
         public Button? cancel;
 
         /// <summary>Shown and not on its way out.</summary>
         public bool isOpen => gameObject.activeInHierarchy && GetComponent<PanelScript>() is { activeBool: true };
+
+        protected override void OnEnable() => Shown.Value.Add(this);
+
+        protected override void OnDisable() => Shown.Value.Remove(this);
     }
 }
