@@ -5,17 +5,12 @@ namespace Vajeh.Game.Ads;
 /// <summary>Shows what the ad network said as it started, for diagnosis.</summary>
 public sealed class AdErrorShower : Behaviour
 {
-    private sealed class RunValues
-    {
-        public string? error;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<string?> RunError = new(() => default);
 
     public static string? error
     {
-        get => Run.error;
-        set => Run.error = value;
+        get => RunError.value;
+        set => RunError.value = value;
     }
     public Text? text;
 

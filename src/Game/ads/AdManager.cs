@@ -5,17 +5,12 @@ namespace Vajeh.Game.Ads;
 /// <summary>Holds the game's ad unit across scenes; a later duplicate removes its own object.</summary>
 public sealed class AdManager : Behaviour
 {
-    private sealed class RunValues
-    {
-        public AdManager? instance;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<AdManager?> RunInstance = new(() => default);
 
     private static AdManager? _instance
     {
-        get => Run.instance;
-        set => Run.instance = value;
+        get => RunInstance.value;
+        set => RunInstance.value = value;
     }
 
     public InterstitialAdZone? StartGameplayAd;

@@ -38,17 +38,12 @@ public interface IAdNetwork
 /// <summary>The ad network in use; the desktop game shows its own house ads.</summary>
 public static class AdNetwork
 {
-    private sealed class RunValues
-    {
-        public IAdNetwork current = new HouseAdNetwork();
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<IAdNetwork> RunCurrent = new(() => new HouseAdNetwork());
 
     public static IAdNetwork current
     {
-        get => Run.current;
-        set => Run.current = value;
+        get => RunCurrent.value;
+        set => RunCurrent.value = value;
     }
 
     public static void UseDefaults() => current = new HouseAdNetwork();

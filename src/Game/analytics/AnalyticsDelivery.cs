@@ -17,18 +17,13 @@ public sealed class AnalyticsDelivery : Behaviour
     private float _nextTry;
     private bool _failing;
 
+    private static readonly RunValue<AnalyticsUploader?> RunUploader = new(() => default);
+
     /// <summary>The uploader in use, or null when events are kept only on this computer.</summary>
-    private sealed class RunValues
-    {
-        public AnalyticsUploader? uploader;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static AnalyticsUploader? uploader
     {
-        get => Run.uploader;
-        private set => Run.uploader = value;
+        get => RunUploader.value;
+        private set => RunUploader.value = value;
     }
 
     /// <summary>

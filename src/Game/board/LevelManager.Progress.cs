@@ -14,25 +14,20 @@ public sealed partial class LevelManager
 
     private const int OldFormatPackCount = 30;
 
-    private sealed class RunValues
-    {
-        public TypeGame typeGame = TypeGame.withQuestionGame;
-        public int VisualLevel;
-        public int levelPackInPlay;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<TypeGame> RunTypeGame = new(() => TypeGame.withQuestionGame);
+    private static readonly RunValue<int> RunVisualLevel = new(() => default);
+    private static readonly RunValue<int> RunLevelPackInPlay = new(() => default);
 
     public static TypeGame typeGame
     {
-        get => Run.typeGame;
-        set => Run.typeGame = value;
+        get => RunTypeGame.value;
+        set => RunTypeGame.value = value;
     }
 
     public static int VisualLevel
     {
-        get => Run.VisualLevel;
-        set => Run.VisualLevel = value;
+        get => RunVisualLevel.value;
+        set => RunVisualLevel.value = value;
     }
 
     public static int targetLevelPack

@@ -31,8 +31,8 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>The pack that holds the level in play (the browsed pack may be an earlier one when the player played on).</summary>
     public static int levelPackInPlay
     {
-        get => Run.levelPackInPlay;
-        private set => Run.levelPackInPlay = value;
+        get => RunLevelPackInPlay.value;
+        private set => RunLevelPackInPlay.value = value;
     }
 
     /// <summary>The level is won. Raised once per session.</summary>

@@ -34,25 +34,20 @@ public sealed class Monitor
         }
     }
 
-    private sealed class RunValues
-    {
-        public Monitor? instance;
-        public string kay = "";
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<Monitor?> RunInstance = new(() => default);
+    private static readonly RunValue<string> RunKay = new(() => "");
 
     public static Monitor? Instance
     {
-        get => Run.instance;
-        private set => Run.instance = value;
+        get => RunInstance.value;
+        private set => RunInstance.value = value;
     }
 
     /// <summary>Key prefix of the found flags of the current board.</summary>
     public static string kay
     {
-        get => Run.kay;
-        private set => Run.kay = value;
+        get => RunKay.value;
+        private set => RunKay.value = value;
     }
 
     public event EventHandler<OnFindWordsArgs>? OnFindWords;

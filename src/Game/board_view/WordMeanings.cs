@@ -19,13 +19,16 @@ public static class WordMeanings
     /// <summary>The shipped glossary, read once for the whole process.</summary>
     private static readonly Lazy<Dictionary<string, string>> Shipped = new(() => Read(ShippedPath));
 
-    private sealed class RunValues
+    /// <summary>The glossary a run reads: its file (null: the shipped one) and what was read of it.</summary>
+    private sealed class Glossary
     {
         public string? path;
         public Dictionary<string, string>? meanings;
     }
 
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<Glossary> RunGlossary = new(() => new Glossary());
+
+    private static Glossary Run => RunGlossary.value;
 
     /// <summary>The glossary file.</summary>
     public static string path => Run.path ?? ShippedPath;

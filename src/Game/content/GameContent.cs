@@ -18,18 +18,13 @@ public sealed class GameContent
 
     public AllLevel_SO withOutQuestion { get; }
 
+    private static readonly RunValue<GameContent?> RunCurrent = new(() => default);
+
     /// <summary>The content the scenes use; set by the program (or a test) before the first scene loads.</summary>
-    private sealed class RunValues
-    {
-        public GameContent? current;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static GameContent? current
     {
-        get => Run.current;
-        set => Run.current = value;
+        get => RunCurrent.value;
+        set => RunCurrent.value = value;
     }
 
     /// <summary>The assets folder next to the program.</summary>

@@ -13,18 +13,13 @@ public class MarketManager : Behaviour
 
     public static MarketManager? Instance => _Instance.Get();
 
+    private static readonly RunValue<Action<string>?> RunPurchaseCompleted = new(() => default);
+
     /// <summary>Raised with the product id once its coins are paid; the payment log listens here.</summary>
-    private sealed class RunValues
-    {
-        public Action<string>? purchaseCompleted;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static event Action<string>? purchaseCompleted
     {
-        add => Run.purchaseCompleted += value;
-        remove => Run.purchaseCompleted -= value;
+        add => RunPurchaseCompleted.value += value;
+        remove => RunPurchaseCompleted.value -= value;
     }
 
     /// <summary>True for the store kept for the run; false for a later duplicate on its way out.</summary>
@@ -56,6 +51,6 @@ public class MarketManager : Behaviour
     protected static void RaisePurchaseCompleted(string key)
     {
         PaymentAnalytics.PurchaseComplated(key);
-        Run.purchaseCompleted?.Invoke(key);
+        RunPurchaseCompleted.value?.Invoke(key);
     }
 }

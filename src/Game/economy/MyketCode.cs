@@ -20,18 +20,13 @@ public sealed class MyketCode : MarketManager
     private IBillingService? _billing;
     private bool _unsupportedLogged;
 
+    private static readonly RunValue<Action<string>?> RunCheckpoint = new(() => default);
+
     /// <summary>Named steps of a purchase, for tests that stop the game at each of them.</summary>
-    private sealed class RunValues
-    {
-        public Action<string>? checkpoint;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static Action<string>? checkpoint
     {
-        get => Run.checkpoint;
-        set => Run.checkpoint = value;
+        get => RunCheckpoint.value;
+        set => RunCheckpoint.value = value;
     }
 
     protected override void Start()

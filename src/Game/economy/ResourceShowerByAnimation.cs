@@ -13,18 +13,13 @@ public sealed class ResourceShowerByAnimation : ResourceShower
     public List<ResourceGetGraphic> objectPoll = new();
     public BoundEvent OnGetMoney = new();
 
+    private static readonly RunValue<ResourceShowerByAnimation?> RunInstance = new(() => default);
+
     /// <summary>The counter created last; test it for being alive.</summary>
-    private sealed class RunValues
-    {
-        public ResourceShowerByAnimation? instance;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static ResourceShowerByAnimation? Instance
     {
-        get => Run.instance;
-        private set => Run.instance = value;
+        get => RunInstance.value;
+        private set => RunInstance.value = value;
     }
 
     protected override void Awake() => Instance = this;

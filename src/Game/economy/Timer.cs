@@ -23,24 +23,19 @@ public delegate void TimerDelegate(int index);
 /// </summary>
 public sealed partial class Timer
 {
+    private static readonly RunValue<Dictionary<string, Timer>> RunTimerList = new(() => new Dictionary<string, Timer>(StringComparer.Ordinal));
+    private static readonly RunValue<TimerPrant?> RunHost = new(() => default);
+
     /// <summary>
     /// The named timers. A name stays registered until <see cref="StopTimer(string)"/>, whether its timer runs or
     /// not, or until a new timer takes over a name whose timer can no longer run.
     /// </summary>
-    private sealed class RunValues
-    {
-        public readonly Dictionary<string, Timer> timerList = new(StringComparer.Ordinal);
-        public TimerPrant? host;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
-    public static Dictionary<string, Timer> timerList => Run.timerList;
+    public static Dictionary<string, Timer> timerList => RunTimerList.value;
 
     private static TimerPrant? _timerPrant
     {
-        get => Run.host;
-        set => Run.host = value;
+        get => RunHost.value;
+        set => RunHost.value = value;
     }
 
     /// <summary>Position of the next end time.</summary>

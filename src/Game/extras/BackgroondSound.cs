@@ -6,17 +6,12 @@ namespace Vajeh.Game.Extras;
 /// <summary>The game scene's music: keeps playing across reloads of the game scene and stops when another scene loads.</summary>
 public sealed class BackgroondSound : Behaviour
 {
-    private sealed class RunValues
-    {
-        public BackgroondSound? instance;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<BackgroondSound?> RunInstance = new(() => default);
 
     private static BackgroondSound? _instance
     {
-        get => Run.instance;
-        set => Run.instance = value;
+        get => RunInstance.value;
+        set => RunInstance.value = value;
     }
 
     protected override void Awake()

@@ -20,18 +20,13 @@ public sealed class OnlineLevelPack : NetworkObject
     /// <summary>The bundle's address; the detail record's is the same with ".json". Empty when no server is set.</summary>
     public string levelsPackUrl { get; private set; } = "";
 
+    private static readonly RunValue<GameContent?> RunShipped = new(() => default);
+
     /// <summary>The content the game ships with, which a downloaded bundle may only add to; null when not known.</summary>
-    private sealed class RunValues
-    {
-        public GameContent? shipped;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static GameContent? shipped
     {
-        get => Run.shipped;
-        set => Run.shipped = value;
+        get => RunShipped.value;
+        set => RunShipped.value = value;
     }
 
     protected override void Awake()

@@ -27,18 +27,13 @@ public sealed class ServerSettings
     /// <summary>Seconds one request may take before it counts as a connection error.</summary>
     public float requestTimeoutSeconds = DefaultTimeoutSeconds;
 
+    private static readonly RunValue<ServerSettings> RunCurrent = new(() => new ServerSettings());
+
     /// <summary>The settings of this run; every online component reads them when it starts.</summary>
-    private sealed class RunValues
-    {
-        public ServerSettings current = new();
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static ServerSettings current
     {
-        get => Run.current;
-        set => Run.current = value;
+        get => RunCurrent.value;
+        set => RunCurrent.value = value;
     }
 
     /// <summary>The same address for every service (the <c>--server</c> flag).</summary>

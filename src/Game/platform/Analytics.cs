@@ -49,40 +49,35 @@ public sealed record ProfileUpdate(string attribute, string method, string key, 
 /// <summary>The analytics services in use; the desktop game writes them to a local file.</summary>
 public static class Analytics
 {
-    private sealed class RunValues
-    {
-        public readonly JsonLinesAnalytics local = new();
-        public IGameAnalytics? game;
-        public IAppMetrics? metrics;
-        public AnalyticsQueue? outbox;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    /// <summary>The run's own local file writer: the service of both kinds unless another is set.</summary>
+    private static readonly RunValue<JsonLinesAnalytics> RunLocal = new(() => new JsonLinesAnalytics());
+    private static readonly RunValue<IGameAnalytics?> RunGame = new(() => default);
+    private static readonly RunValue<IAppMetrics?> RunMetrics = new(() => default);
+    private static readonly RunValue<AnalyticsQueue?> RunOutbox = new(() => default);
 
     public static IGameAnalytics game
     {
-        get => Run.game ?? Run.local;
-        set => Run.game = value;
+        get => RunGame.value ?? RunLocal.value;
+        set => RunGame.value = value;
     }
 
     public static IAppMetrics metrics
     {
-        get => Run.metrics ?? Run.local;
-        set => Run.metrics = value;
+        get => RunMetrics.value ?? RunLocal.value;
+        set => RunMetrics.value = value;
     }
 
     /// <summary>Where the desktop stand-in also queues its events for the analytics server; null when no server is set.</summary>
     public static AnalyticsQueue? outbox
     {
-        get => Run.outbox;
-        set => Run.outbox = value;
+        get => RunOutbox.value;
+        set => RunOutbox.value = value;
     }
 
     public static void UseDefaults()
     {
-        var run = Run;
-        run.game = null;
-        run.metrics = null;
-        run.outbox = null;
+        RunGame.value = null;
+        RunMetrics.value = null;
+        RunOutbox.value = null;
     }
 }

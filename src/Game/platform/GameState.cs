@@ -2,13 +2,14 @@ namespace Vajeh.Game.Platform;
 
 /// <summary>
 /// What the game keeps in memory for one run, in place of static fields: each class that needs a value of its own
-/// (the menu in view, the game type chosen, the services in use, …) keeps it in a small part of this object. A new
+/// (the menu in view, the game type chosen, the services in use, …) declares a <see cref="RunValue{T}"/>, whose
+/// value for the run is held here. A new
 /// state is made when the game registers its scenes, so every run starts afresh; it lives in the run's engine
 /// context, so two runs side by side (two tests) never share one.
 /// </summary>
 public sealed class GameState
 {
-    private readonly Dictionary<Type, object> _parts = new();
+    private readonly Dictionary<object, object> _cells = new();
 
     /// <summary>The state of the current run (made on first use when the scenes were not registered yet).</summary>
     public static GameState current => EngineContext.Current.Part<GameState>();
@@ -21,17 +22,27 @@ public sealed class GameState
         return state;
     }
 
-    /// <summary>This run's value of type <typeparamref name="T"/>, made on first use.</summary>
-    public T Part<T>() where T : class, new()
+    /// <summary>The holder of one <see cref="RunValue{T}"/> in this run, made with its initial value on first use.</summary>
+    internal Holder<T> Cell<T>(RunValue<T> key, Func<T> initial)
     {
-        lock (_parts)
+        lock (_cells)
         {
-            if (!_parts.TryGetValue(typeof(T), out var part))
+            if (!_cells.TryGetValue(key, out var cell))
             {
-                part = new T();
-                _parts[typeof(T)] = part;
+                cell = new Holder<T>(initial());
+                _cells[key] = cell;
             }
-            return (T)part;
+            return (Holder<T>)cell;
+        }
+    }
+
+    internal sealed class Holder<T>
+    {
+        public T value;
+
+        public Holder(T value)
+        {
+            this.value = value;
         }
     }
 }

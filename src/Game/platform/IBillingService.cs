@@ -34,17 +34,12 @@ public interface IBillingService
 /// <summary>The billing service in use: the sandbox store on the desktop.</summary>
 public static class Billing
 {
-    private sealed class RunValues
-    {
-        public IBillingService service = new SandboxBilling();
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<IBillingService> RunService = new(() => new SandboxBilling());
 
     public static IBillingService service
     {
-        get => Run.service;
-        set => Run.service = value;
+        get => RunService.value;
+        set => RunService.value = value;
     }
 
     public static void UseDefault() => service = new SandboxBilling();

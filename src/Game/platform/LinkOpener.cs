@@ -13,17 +13,12 @@ public interface ILinkLauncher
 /// </summary>
 public static class LinkOpener
 {
-    private sealed class RunValues
-    {
-        public ILinkLauncher launcher = new SystemLinkLauncher();
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<ILinkLauncher> RunLauncher = new(() => new SystemLinkLauncher());
 
     public static ILinkLauncher launcher
     {
-        get => Run.launcher;
-        set => Run.launcher = value;
+        get => RunLauncher.value;
+        set => RunLauncher.value = value;
     }
 
     /// <summary>Opens the address; false (and a log line) when it is not an http or https address, or could not be opened.</summary>

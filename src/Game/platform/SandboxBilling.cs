@@ -36,18 +36,13 @@ public sealed class SandboxBilling : IBillingService
     /// <summary>A purchase waits for the player's approval of the product (the confirmation panel listens).</summary>
     public event Action<string>? confirmationRequested;
 
+    private static readonly RunValue<Action<string>?> RunCheckpoint = new(() => default);
+
     /// <summary>Named steps of a purchase, for tests that stop the game at each of them.</summary>
-    private sealed class RunValues
-    {
-        public Action<string>? checkpoint;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static Action<string>? checkpoint
     {
-        get => Run.checkpoint;
-        set => Run.checkpoint = value;
+        get => RunCheckpoint.value;
+        set => RunCheckpoint.value = value;
     }
 
     public static Answer answer

@@ -25,18 +25,13 @@ internal static class WheelBuilder
     /// <summary>The art tool draws the wheel for a number of segments.</summary>
     public static readonly string WheelPicture = $"pictures/wheel/wheel{Coins.Length}.png";
 
+    private static readonly RunValue<bool> RunSetSpin = new(() => default);
+
     /// <summary>The developer switch of the daily prize: a prize waits whenever the menu opens (the autoplay turns it on).</summary>
-    private sealed class RunValues
-    {
-        public bool setSpin;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static bool setSpin
     {
-        get => Run.setSpin;
-        set => Run.setSpin = value;
+        get => RunSetSpin.value;
+        set => RunSetSpin.value = value;
     }
 
     private static readonly Color IndicatorColour = Color.FromHex("#C62828");

@@ -9,31 +9,26 @@ namespace Vajeh.Game.Shell;
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
-    private sealed class RunValues
-    {
-        public MenuManager? instance;
-        public string nameMenu = "";
-        public string backMenu = "";
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<MenuManager?> RunInstance = new(() => default);
+    private static readonly RunValue<string> RunNameMenu = new(() => "");
+    private static readonly RunValue<string> RunBackMenu = new(() => "");
 
     public static MenuManager? instance
     {
-        get => Run.instance;
-        set => Run.instance = value;
+        get => RunInstance.value;
+        set => RunInstance.value = value;
     }
 
     public static string nameMenu
     {
-        get => Run.nameMenu;
-        set => Run.nameMenu = value;
+        get => RunNameMenu.value;
+        set => RunNameMenu.value = value;
     }
 
     public static string backMenu
     {
-        get => Run.backMenu;
-        set => Run.backMenu = value;
+        get => RunBackMenu.value;
+        set => RunBackMenu.value = value;
     }
 
     public GameObject? mainMenu;

@@ -11,18 +11,13 @@ public sealed class TutorialManager : Behaviour
     public List<TutorialGroupBase> tutorials = new();
     public bool CheckInUpdate;
 
+    private static readonly RunValue<bool> RunTutorialsOn = new(() => true);
+
     /// <summary>Tutorials are on; tests of other behaviour turn them off, as for a player who has seen them all.</summary>
-    private sealed class RunValues
-    {
-        public bool tutorialsOn = true;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
-
     public static bool tutorialsOn
     {
-        get => Run.tutorialsOn;
-        set => Run.tutorialsOn = value;
+        get => RunTutorialsOn.value;
+        set => RunTutorialsOn.value = value;
     }
 
     protected override void Start() => Check();

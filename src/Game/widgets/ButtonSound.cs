@@ -5,17 +5,12 @@ namespace Vajeh.Game.Widgets;
 /// <summary>The shared button click: the first player with a sound registers itself, the others pass clicks on to it.</summary>
 public sealed class ButtonSound : Behaviour
 {
-    private sealed class RunValues
-    {
-        public ButtonSound? instance;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<ButtonSound?> RunInstance = new(() => default);
 
     public static ButtonSound? instance
     {
-        get => Run.instance;
-        set => Run.instance = value;
+        get => RunInstance.value;
+        set => RunInstance.value = value;
     }
 
     public AudioSource? audioSource;

@@ -14,23 +14,18 @@ public static class ScenesLoder
 
     public delegate void ScenesDelegate(SceneHandle scene);
 
-    private sealed class RunValues
-    {
-        public ScenesDelegate? onLoodScenes;
-    }
-
-    private static RunValues Run => GameState.current.Part<RunValues>();
+    private static readonly RunValue<ScenesDelegate?> RunOnLoodScenes = new(() => default);
 
     public static event ScenesDelegate? OnLoodScenes
     {
-        add => Run.onLoodScenes += value;
-        remove => Run.onLoodScenes -= value;
+        add => RunOnLoodScenes.value += value;
+        remove => RunOnLoodScenes.value -= value;
     }
 
     public static void GoToTargetScene(Scenes scene)
     {
         var name = scene.ToString();
         SceneManager.LoadScene(name);
-        Run.onLoodScenes?.Invoke(SceneManager.GetSceneByName(name));
+        RunOnLoodScenes.value?.Invoke(SceneManager.GetSceneByName(name));
     }
 }
