@@ -14,10 +14,19 @@ public sealed class RandomOrder : ITestCaseOrderer, ITestCollectionOrderer
     private static readonly Lazy<int> Seed = new(() =>
     {
         var given = Environment.GetEnvironmentVariable("VAJEH_TEST_SEED");
-        var seed = int.TryParse(given, out var s) ? s : Environment.TickCount;
-        Console.WriteLine($"tests in random order: VAJEH_TEST_SEED={seed}");
-        return seed;
+        return int.TryParse(given, out var s) ? s : Environment.TickCount;
     });
+
+    private static int _told;
+
+    public RandomOrder(IMessageSink diagnostics)
+    {
+        // Said once per test run (the runner shows diagnostic messages: xunit.runner.json).
+        if (System.Threading.Interlocked.Exchange(ref _told, 1) == 0)
+        {
+            diagnostics.OnMessage(new DiagnosticMessage($"tests in random order: VAJEH_TEST_SEED={Seed.Value}"));
+        }
+    }
 
     public IEnumerable<TTestCase> OrderTestCases<TTestCase>(IEnumerable<TTestCase> testCases) where TTestCase : ITestCase
         => Shuffle(testCases.OrderBy(t => t.UniqueID, StringComparer.Ordinal), t => t.UniqueID);
