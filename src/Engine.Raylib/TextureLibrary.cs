@@ -1,22 +1,65 @@
+using System.Globalization;
 using System.Threading;
 using System.Threading.Tasks;
 using Vajeh.Engine;
 
 namespace Vajeh.Engine.RaylibBackend;
 
+/// <summary>A picture the window draws: its own size, and its texture once loaded (at the size of <see cref="step"/>).</summary>
+internal sealed class LoadedPicture
+{
+    public LoadedPicture(string path, string? file, int width, int height)
+    {
+        this.path = path;
+        this.file = file;
+        this.width = width;
+        this.height = height;
+    }
+
+    public string path { get; }
+
+    /// <summary>The file it is read from; null for a picture made in memory.</summary>
+    public string? file { get; }
+
+    /// <summary>The picture's own size, in which sprite rectangles are given.</summary>
+    public int width { get; }
+
+    public int height { get; }
+
+    public Texture2D? texture { get; set; }
+
+    /// <summary>The size the texture was loaded at, in eighths of the picture's own (see <see cref="PictureSize"/>).</summary>
+    public int step { get; set; }
+
+    /// <summary>Decoding failed: drawn as a plain shape from then on.</summary>
+    public bool broken { get; set; }
+
+    /// <summary>
+    /// The step to load the picture at to draw <paramref name="needed"/> of its resolution, or null when the texture
+    /// loaded already does: a picture is loaded again only larger, never smaller.
+    /// </summary>
+    public int? StepToLoad(float needed)
+    {
+        var wanted = PictureSize.StepFor(width, height, needed);
+        return texture != null && step >= wanted ? null : wanted;
+    }
+}
+
 /// <summary>
-/// Textures by asset path (relative to the assets folder) or file path, loaded on first use with mipmaps.
-/// The pictures of the first frame are noted in a hint file; at the next start they are decoded (with their
-/// mipmaps) on a worker thread while the window opens, so the first frame only uploads them.
+/// Textures by asset path (relative to the assets folder) or file path, loaded on first use with mipmaps, no
+/// larger than the window draws them (see <see cref="PictureSize"/>) and loaded again larger when the window
+/// grows. The pictures of the first frame are noted in a hint file with the size they were drawn at; at the
+/// next start they are decoded at that size (with their mipmaps) on a worker thread while the window opens, so
+/// the first frame only uploads them.
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
     private const int MaxHints = 32;
     private readonly string _assets;
     private readonly string? _hintFile;
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, TaskCompletionSource<Raylib_cs.Image?>> _decoding = new(StringComparer.Ordinal);
-    private readonly List<string> _hints = new();
+    private readonly Dictionary<string, LoadedPicture?> _pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int step, TaskCompletionSource<Raylib_cs.Image?> done)> _decoding = new(StringComparer.Ordinal);
+    private readonly List<PictureHint> _hints = new();
     private List<string>? _firstFrame = new();
 
     /// <param name="hintFile">Where the first frame's pictures are noted between starts; null for no early decoding.</param>
@@ -24,18 +67,18 @@ internal sealed class TextureLibrary : IDisposable
     {
         _assets = assets;
         _hintFile = hintFile;
-        foreach (var path in ReadHints())
+        foreach (var hint in ReadHints())
         {
-            if (File.Exists(FileOf(path)) && !_hints.Contains(path))
+            if (File.Exists(FileOf(hint.path)) && !_hints.Exists(h => h.path == hint.path))
             {
-                _hints.Add(path);
+                _hints.Add(hint);
             }
         }
         // One worker, in the order the first frame drew them: the first picture is ready soonest.
-        var jobs = _hints.Select(path => (file: FileOf(path), done: new TaskCompletionSource<Raylib_cs.Image?>())).ToArray();
+        var jobs = _hints.Select(h => (file: FileOf(h.path), h.step, done: new TaskCompletionSource<Raylib_cs.Image?>())).ToArray();
         for (var i = 0; i < jobs.Length; i++)
         {
-            _decoding[_hints[i]] = jobs[i].done;
+            _decoding[_hints[i].path] = (jobs[i].step, jobs[i].done);
         }
         if (jobs.Length > 0)
         {
@@ -43,41 +86,106 @@ internal sealed class TextureLibrary : IDisposable
         }
     }
 
-    public Texture2D? Get(string path)
+    /// <summary>The picture at <paramref name="path"/> with its own size, or null when it cannot be found; its texture comes from <see cref="Texture"/>.</summary>
+    public LoadedPicture? Get(string path)
     {
-        if (_textures.TryGetValue(path, out var cached))
+        if (_pictures.TryGetValue(path, out var known))
         {
-            return cached;
+            return known;
         }
-        var file = FileOf(path);
-        Texture2D? texture;
-        if (Picture.Find(path) is { } picture)
+        LoadedPicture? picture;
+        if (Picture.Find(path) is { } made)
         {
-            texture = FromMemory(picture);
+            picture = FromMemory(path, made);
         }
         else
         {
-            // Only pictures from files are worth decoding early at the next start.
-            _firstFrame?.Add(path);
-            texture = _decoding.Remove(path, out var decoding) && decoding.Task.Result is { } image ? Upload(image) : Load(file);
+            var file = FileOf(path);
+            picture = File.Exists(file) ? FromFile(path, file) : null;
+            if (picture == null)
+            {
+                Debug.LogError($"Picture {file} cannot be loaded; a plain shape is drawn instead.");
+            }
+            else
+            {
+                // Only pictures from files are worth decoding early at the next start.
+                _firstFrame?.Add(path);
+            }
         }
-        if (texture == null)
+        _pictures[path] = picture;
+        return picture;
+    }
+
+    /// <summary>
+    /// The picture's texture, loaded (again) when it is not yet loaded at a size that draws <paramref name="needed"/>
+    /// of the picture's resolution (see <see cref="PictureSize.Needed"/>); null when it cannot be decoded.
+    /// </summary>
+    public Texture2D? Texture(LoadedPicture picture, float needed)
+    {
+        if (picture.broken)
         {
-            Debug.LogError($"Picture {file} cannot be loaded; a plain shape is drawn instead.");
+            return null;
         }
-        _textures[path] = texture;
+        if (picture.StepToLoad(needed) is not { } wanted)
+        {
+            return picture.texture;
+        }
+        Raylib_cs.Image? image = null;
+        var step = wanted;
+        if (_decoding.Remove(picture.path, out var early))
+        {
+            if (early.done.Task.Result is { } decoded && early.step >= wanted)
+            {
+                (image, step) = (decoded, early.step);
+            }
+            else if (early.done.Task.Result is { } smaller)
+            {
+                Raylib.UnloadImage(smaller);
+            }
+        }
+        image ??= picture.file == null ? null : Decode(picture.file, picture.width, picture.height, step);
+        if (image is not { } ready || Upload(ready) is not { } texture)
+        {
+            Debug.LogError($"Picture {picture.file ?? picture.path} cannot be decoded; a plain shape is drawn instead.");
+            picture.broken = true;
+            return null;
+        }
+        if (picture.texture is { } old)
+        {
+            Raylib.UnloadTexture(old);
+        }
+        picture.texture = texture;
+        picture.step = step;
         return texture;
     }
 
-    /// <summary>A picture made in memory, decoded from its PNG.</summary>
-    private static Texture2D? FromMemory(Picture picture)
+    /// <summary>A picture made in memory, decoded from its PNG and loaded whole at once.</summary>
+    private static LoadedPicture FromMemory(string path, Picture made)
     {
-        var image = Raylib.LoadImageFromMemory(".png", picture.png);
+        var picture = new LoadedPicture(path, null, made.width, made.height) { step = PictureSize.Steps };
+        var image = Raylib.LoadImageFromMemory(".png", made.png);
+        picture.texture = image.Width == 0 ? null : Upload(image);
+        picture.broken = picture.texture == null;
+        return picture;
+    }
+
+    /// <summary>A picture from a file: its size from the PNG header, or (another format) decoded whole at once.</summary>
+    private static LoadedPicture? FromFile(string path, string file)
+    {
+        if (PictureSize.OfPngFile(file) is var (width, height))
+        {
+            return new LoadedPicture(path, file, width, height);
+        }
+        var image = Raylib.LoadImage(file);
         if (image.Width == 0)
         {
             return null;
         }
-        return Upload(image);
+        var picture = new LoadedPicture(path, file, image.Width, image.Height) { step = PictureSize.Steps };
+        Raylib.ImageMipmaps(ref image);
+        picture.texture = Upload(image);
+        picture.broken = picture.texture == null;
+        return picture;
     }
 
     /// <summary>Notes the pictures the first frame used for the next start, and lets go of hinted ones it did not use.</summary>
@@ -87,7 +195,11 @@ internal sealed class TextureLibrary : IDisposable
         {
             return;
         }
-        var used = _firstFrame.Take(MaxHints).ToList();
+        var used = _firstFrame
+            .Select(path => _pictures[path] is { texture: not null } p ? new PictureHint(path, p.step) : null)
+            .OfType<PictureHint>()
+            .Take(MaxHints)
+            .ToList();
         _firstFrame = null;
         var decoded = _hints.Count > 0;
         ReleaseDecoding();
@@ -95,7 +207,7 @@ internal sealed class TextureLibrary : IDisposable
         {
             NativeMemory.GiveBack();
         }
-        if (_hintFile != null && !used.SequenceEqual(_hints, StringComparer.Ordinal))
+        if (_hintFile != null && !used.SequenceEqual(_hints))
         {
             WriteHints(_hintFile, used);
         }
@@ -103,37 +215,31 @@ internal sealed class TextureLibrary : IDisposable
 
     private string FileOf(string path) => Path.IsPathRooted(path) ? path : Path.Combine(_assets, path);
 
-    private static Texture2D? Load(string file)
+    private static void DecodeAll((string file, int step, TaskCompletionSource<Raylib_cs.Image?> done)[] jobs)
     {
-        if (!File.Exists(file))
+        foreach (var (file, step, done) in jobs)
         {
-            return null;
-        }
-        var t = Raylib.LoadTexture(file);
-        if (t.Id == 0)
-        {
-            return null;
-        }
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
-        return t;
-    }
-
-    private static void DecodeAll((string file, TaskCompletionSource<Raylib_cs.Image?> done)[] jobs)
-    {
-        foreach (var (file, done) in jobs)
-        {
-            done.SetResult(Decode(file));
+            done.SetResult(Decode(file, null, null, step));
         }
     }
 
-    /// <summary>Reads and decodes a picture with its mipmaps, on any thread (no GPU work).</summary>
-    private static unsafe Raylib_cs.Image? Decode(string file)
+    /// <summary>Reads and decodes a picture at <paramref name="step"/> of its size with its mipmaps, on any thread (no GPU work).</summary>
+    private static unsafe Raylib_cs.Image? Decode(string file, int? width, int? height, int step)
     {
         var image = Raylib.LoadImage(file);
         if (image.Data == null)
         {
             return null;
+        }
+        if ((width != null && width != image.Width) || (height != null && height != image.Height))
+        {
+            // The file changed since its size was read: loaded whole.
+            step = PictureSize.Steps;
+        }
+        var (w, h) = PictureSize.At(image.Width, image.Height, step);
+        if (w != image.Width || h != image.Height)
+        {
+            Raylib.ImageResize(ref image, w, h);
         }
         Raylib.ImageMipmaps(ref image);
         return image;
@@ -153,7 +259,7 @@ internal sealed class TextureLibrary : IDisposable
 
     private void ReleaseDecoding()
     {
-        foreach (var task in _decoding.Values)
+        foreach (var (_, task) in _decoding.Values)
         {
             if (task.Task.Result is { } image)
             {
@@ -163,28 +269,28 @@ internal sealed class TextureLibrary : IDisposable
         _decoding.Clear();
     }
 
-    private IEnumerable<string> ReadHints()
+    private IEnumerable<PictureHint> ReadHints()
     {
         if (_hintFile == null || !File.Exists(_hintFile))
         {
-            return Array.Empty<string>();
+            return Array.Empty<PictureHint>();
         }
         try
         {
-            return File.ReadLines(_hintFile).Where(l => l.Length > 0).Take(MaxHints).ToList();
+            return File.ReadLines(_hintFile).Select(PictureHint.Parse).OfType<PictureHint>().Take(MaxHints).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Array.Empty<string>();
+            return Array.Empty<PictureHint>();
         }
     }
 
-    private static void WriteHints(string hintFile, List<string> used)
+    private static void WriteHints(string hintFile, List<PictureHint> used)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(hintFile))!);
-            WholeFile.WriteText(hintFile, string.Concat(used.Select(line => line + Environment.NewLine)));
+            WholeFile.WriteText(hintFile, string.Concat(used.Select(hint => hint + Environment.NewLine)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -196,13 +302,40 @@ internal sealed class TextureLibrary : IDisposable
     public void Dispose()
     {
         ReleaseDecoding();
-        foreach (var t in _textures.Values)
+        foreach (var p in _pictures.Values)
         {
-            if (t is { } texture)
+            if (p?.texture is { } texture)
             {
                 Raylib.UnloadTexture(texture);
             }
         }
-        _textures.Clear();
+        _pictures.Clear();
     }
+}
+
+/// <summary>
+/// One line of the first frame's picture hints: the path and the size step it was loaded at, as
+/// "PATH&lt;tab&gt;STEP". A line with no step (an older hint file) means the whole picture.
+/// </summary>
+internal sealed record PictureHint(string path, int step)
+{
+    public static PictureHint? Parse(string line)
+    {
+        if (line.Length == 0)
+        {
+            return null;
+        }
+        var tab = line.LastIndexOf('\t');
+        if (tab < 0)
+        {
+            return new PictureHint(line, PictureSize.Steps);
+        }
+        if (tab == 0 || !int.TryParse(line.AsSpan(tab + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var step) || step is < 1 or > PictureSize.Steps)
+        {
+            return null;
+        }
+        return new PictureHint(line[..tab], step);
+    }
+
+    public override string ToString() => $"{path}\t{step.ToString(CultureInfo.InvariantCulture)}";
 }
