@@ -58,8 +58,8 @@ internal sealed class TextureLibrary : IDisposable
     private readonly string _assets;
     private readonly string? _hintFile;
     private readonly Dictionary<string, LoadedPicture?> _pictures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (int step, TaskCompletionSource<Raylib_cs.Image?> done)> _decoding = new(StringComparer.Ordinal);
-    private readonly List<PictureHint> _hints = new();
+    private readonly TaskCompletionSource<EarlyPictures> _early = new();
+    private EarlyPictures? _earlyPictures;
     private List<string>? _firstFrame = new();
 
     /// <param name="hintFile">Where the first frame's pictures are noted between starts; null for no early decoding.</param>
@@ -67,22 +67,38 @@ internal sealed class TextureLibrary : IDisposable
     {
         _assets = assets;
         _hintFile = hintFile;
+        if (hintFile == null)
+        {
+            _early.SetResult(new EarlyPictures(new List<PictureHint>(), new()));
+            return;
+        }
+        // One worker reads the hints and decodes them in the order the first frame drew them: the first picture is ready soonest.
+        new Thread(DecodeEarly) { IsBackground = true, Name = "picture decoder" }.Start();
+    }
+
+    /// <summary>The hinted pictures and their decoding, once the worker has read the hints (long before the first frame).</summary>
+    private EarlyPictures early => _earlyPictures ??= _early.Task.GetAwaiter().GetResult();
+
+    private void DecodeEarly()
+    {
+        var hints = new List<PictureHint>();
         foreach (var hint in ReadHints())
         {
-            if (File.Exists(FileOf(hint.path)) && !_hints.Exists(h => h.path == hint.path))
+            if (File.Exists(FileOf(hint.path)) && !hints.Exists(h => h.path == hint.path))
             {
-                _hints.Add(hint);
+                hints.Add(hint);
             }
         }
-        // One worker, in the order the first frame drew them: the first picture is ready soonest.
-        var jobs = _hints.Select(h => (file: FileOf(h.path), h.step, done: new TaskCompletionSource<Raylib_cs.Image?>())).ToArray();
+        var jobs = hints.Select(h => (file: FileOf(h.path), h.step, done: new TaskCompletionSource<Raylib_cs.Image?>())).ToArray();
+        var decoding = new Dictionary<string, (int step, TaskCompletionSource<Raylib_cs.Image?> done)>(StringComparer.Ordinal);
         for (var i = 0; i < jobs.Length; i++)
         {
-            _decoding[_hints[i].path] = (jobs[i].step, jobs[i].done);
+            decoding[hints[i].path] = (jobs[i].step, jobs[i].done);
         }
-        if (jobs.Length > 0)
+        _early.SetResult(new EarlyPictures(hints, decoding));
+        foreach (var (file, step, done) in jobs)
         {
-            new Thread(() => DecodeAll(jobs)) { IsBackground = true, Name = "picture decoder" }.Start();
+            done.SetResult(Decode(file, null, null, step));
         }
     }
 
@@ -97,6 +113,10 @@ internal sealed class TextureLibrary : IDisposable
         if (Picture.Find(path) is { } made)
         {
             picture = FromMemory(path, made);
+            if (picture.broken)
+            {
+                Debug.LogError($"Picture {path} cannot be decoded; a plain shape is drawn instead.");
+            }
         }
         else
         {
@@ -132,13 +152,13 @@ internal sealed class TextureLibrary : IDisposable
         }
         Raylib_cs.Image? image = null;
         var step = wanted;
-        if (_decoding.Remove(picture.path, out var early))
+        if (early.decoding.Remove(picture.path, out var hinted))
         {
-            if (early.done.Task.Result is { } decoded && early.step >= wanted)
+            if (hinted.done.Task.Result is { } decoded && hinted.step >= wanted)
             {
-                (image, step) = (decoded, early.step);
+                (image, step) = (decoded, hinted.step);
             }
-            else if (early.done.Task.Result is { } smaller)
+            else if (hinted.done.Task.Result is { } smaller)
             {
                 Raylib.UnloadImage(smaller);
             }
@@ -146,6 +166,13 @@ internal sealed class TextureLibrary : IDisposable
         image ??= picture.file == null ? null : Decode(picture.file, picture.width, picture.height, step);
         if (image is not { } ready || Upload(ready) is not { } texture)
         {
+            if (picture.texture is { } kept)
+            {
+                // Drawn from the smaller texture it has, and not tried again.
+                Debug.LogError($"Picture {picture.file ?? picture.path} cannot be decoded again at a larger size; it stays as it was.");
+                picture.step = PictureSize.Steps;
+                return kept;
+            }
             Debug.LogError($"Picture {picture.file ?? picture.path} cannot be decoded; a plain shape is drawn instead.");
             picture.broken = true;
             return null;
@@ -201,27 +228,19 @@ internal sealed class TextureLibrary : IDisposable
             .Take(MaxHints)
             .ToList();
         _firstFrame = null;
-        var decoded = _hints.Count > 0;
+        var hints = early.hints;
         ReleaseDecoding();
-        if (decoded)
+        if (hints.Count > 0)
         {
             NativeMemory.GiveBack();
         }
-        if (_hintFile != null && !used.SequenceEqual(_hints))
+        if (_hintFile != null && !used.SequenceEqual(hints))
         {
             WriteHints(_hintFile, used);
         }
     }
 
     private string FileOf(string path) => Path.IsPathRooted(path) ? path : Path.Combine(_assets, path);
-
-    private static void DecodeAll((string file, int step, TaskCompletionSource<Raylib_cs.Image?> done)[] jobs)
-    {
-        foreach (var (file, step, done) in jobs)
-        {
-            done.SetResult(Decode(file, null, null, step));
-        }
-    }
 
     /// <summary>Reads and decodes a picture at <paramref name="step"/> of its size with its mipmaps, on any thread (no GPU work).</summary>
     private static unsafe Raylib_cs.Image? Decode(string file, int? width, int? height, int step)
@@ -259,14 +278,15 @@ internal sealed class TextureLibrary : IDisposable
 
     private void ReleaseDecoding()
     {
-        foreach (var (_, task) in _decoding.Values)
+        var decoding = early.decoding;
+        foreach (var (_, task) in decoding.Values)
         {
             if (task.Task.Result is { } image)
             {
                 Raylib.UnloadImage(image);
             }
         }
-        _decoding.Clear();
+        decoding.Clear();
     }
 
     private IEnumerable<PictureHint> ReadHints()
@@ -312,6 +332,9 @@ internal sealed class TextureLibrary : IDisposable
         _pictures.Clear();
     }
 }
+
+/// <summary>The pictures hinted for the first frame, and their decoding by size step, path by path.</summary>
+internal sealed record EarlyPictures(List<PictureHint> hints, Dictionary<string, (int step, TaskCompletionSource<Raylib_cs.Image?> done)> decoding);
 
 /// <summary>
 /// One line of the first frame's picture hints: the path and the size step it was loaded at, as
