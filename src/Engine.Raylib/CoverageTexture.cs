@@ -64,16 +64,38 @@ internal static unsafe class CoverageTexture
         return narrow;
     }
 
+    /// <summary>
+    /// The OpenGL function, asked of the GLX library GLFW opened the context with (loading another OpenGL library
+    /// would cost memory of its own); an older system without it has the function in its libGL.
+    /// </summary>
+    private static IntPtr FindTexParameteriv()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return IntPtr.Zero;
+        }
+        if (NativeLibrary.TryLoad("libGLX.so.0", out var glx) && NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out var lookup))
+        {
+            var name = "glTexParameteriv\0"u8;
+            fixed (byte* n = name)
+            {
+                var found = ((delegate* unmanaged[Cdecl]<byte*, IntPtr>)lookup)(n);
+                if (found != IntPtr.Zero)
+                {
+                    return found;
+                }
+            }
+        }
+        return NativeLibrary.TryLoad("libGL.so.1", out var gl) && NativeLibrary.TryGetExport(gl, "glTexParameteriv", out var f) ? f : IntPtr.Zero;
+    }
+
     private static delegate* unmanaged[Cdecl]<int, int, int*, void> TexParameteriv()
     {
         if (!_looked)
         {
             _looked = true;
-            if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl) && NativeLibrary.TryGetExport(gl, "glTexParameteriv", out var f))
-            {
-                _texParameteriv = (delegate* unmanaged[Cdecl]<int, int, int*, void>)f;
-            }
-            else
+            _texParameteriv = (delegate* unmanaged[Cdecl]<int, int, int*, void>)FindTexParameteriv();
+            if (_texParameteriv == null)
             {
                 Debug.Log("The OpenGL library was not found; font atlases are kept as gray-alpha textures.");
             }
