@@ -43,14 +43,21 @@ internal sealed class LoadedPicture
         var wanted = PictureSize.StepFor(width, height, needed);
         return texture != null && step >= wanted ? null : wanted;
     }
+
+    /// <summary>
+    /// Whether the texture, loaded without mipmaps, is drawn so much smaller than it is (below three quarters)
+    /// that it needs them: a picture loaded at the size it is drawn gets none until the window shrinks.
+    /// </summary>
+    public bool NeedsMipmaps(float needed) => texture is { Mipmaps: <= 1 } && needed * PictureSize.Steps < step * 0.75f;
 }
 
 /// <summary>
-/// Textures by asset path (relative to the assets folder) or file path, loaded on first use with mipmaps, no
+/// Textures by asset path (relative to the assets folder) or file path, loaded on first use no
 /// larger than the window draws them (see <see cref="PictureSize"/>) and loaded again larger when the window
-/// grows. The pictures of the first frame are noted in a hint file with the size they were drawn at; at the
-/// next start they are decoded at that size (with their mipmaps) on a worker thread while the window opens, so
-/// the first frame only uploads them.
+/// grows; whole pictures have mipmaps, pictures cut to the size they are drawn at get them only if drawn much
+/// smaller later. The pictures of the first frame are noted in a hint file with the size they were drawn at; at
+/// the next start they are decoded at that size on a worker thread while the window opens, so the first frame
+/// only uploads them.
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
@@ -148,6 +155,12 @@ internal sealed class TextureLibrary : IDisposable
         }
         if (picture.StepToLoad(needed) is not { } wanted)
         {
+            if (picture.NeedsMipmaps(needed) && picture.texture is { } bare)
+            {
+                Raylib.GenTextureMipmaps(ref bare);
+                Raylib.SetTextureFilter(bare, TextureFilter.Trilinear);
+                picture.texture = bare;
+            }
             return picture.texture;
         }
         Raylib_cs.Image? image = null;
@@ -242,7 +255,11 @@ internal sealed class TextureLibrary : IDisposable
 
     private string FileOf(string path) => Path.IsPathRooted(path) ? path : Path.Combine(_assets, path);
 
-    /// <summary>Reads and decodes a picture at <paramref name="step"/> of its size with its mipmaps, on any thread (no GPU work).</summary>
+    /// <summary>
+    /// Reads and decodes a picture at <paramref name="step"/> of its size, on any thread (no GPU work). A whole
+    /// picture gets its mipmaps (it may be drawn at any smaller size); a picture cut to the size it is drawn at
+    /// gets none (<see cref="LoadedPicture.NeedsMipmaps"/> adds them if the window shrinks).
+    /// </summary>
     private static unsafe Raylib_cs.Image? Decode(string file, int? width, int? height, int step)
     {
         var image = Raylib.LoadImage(file);
@@ -260,7 +277,10 @@ internal sealed class TextureLibrary : IDisposable
         {
             Raylib.ImageResize(ref image, w, h);
         }
-        Raylib.ImageMipmaps(ref image);
+        if (step >= PictureSize.Steps)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
         return image;
     }
 
@@ -272,7 +292,7 @@ internal sealed class TextureLibrary : IDisposable
         {
             return null;
         }
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return t;
     }
 

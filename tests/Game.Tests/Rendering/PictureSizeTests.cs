@@ -65,6 +65,21 @@ public sealed class PictureSizeTests
         Assert.Equal(new[] { (540, 960), (810, 1440), (1080, 1920) }, loads);
     }
 
+    [Theory]
+    [InlineData(4, 1, 0.5f, false)] // drawn as loaded
+    [InlineData(4, 1, 0.4f, false)]
+    [InlineData(4, 1, 0.38f, false)] // just over three quarters of its size
+    [InlineData(4, 1, 0.3f, true)] // the window shrank
+    [InlineData(4, 9, 0.1f, false)] // has them
+    [InlineData(8, 1, 0.8f, false)]
+    [InlineData(8, 1, 0.7f, true)] // a picture made in memory, drawn smaller
+    public void A_picture_loaded_without_mipmaps_gets_them_only_when_drawn_much_smaller(int step, int mipmaps, float needed, bool wanted)
+    {
+        var picture = new LoadedPicture("a.png", "a.png", 1080, 1920) { step = step, texture = new Texture2D { Id = 1, Mipmaps = mipmaps } };
+
+        Assert.Equal(wanted, picture.NeedsMipmaps(needed));
+    }
+
     [Fact]
     public void A_picture_not_loaded_yet_is_always_loaded()
     {
