@@ -201,7 +201,6 @@ internal static unsafe class GlfwEvents
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnRefresh(IntPtr window) => _exposed = true;
 
-    /// <summary>The addresses of the GLFW functions inside the loaded Raylib library, or null.</summary>
     /// <summary>
     /// Starts looking up the GLFW functions (reading Raylib's symbol table, some milliseconds) on a worker thread,
     /// so that the window's start finds them ready; the lookup is done once per run.
@@ -211,6 +210,7 @@ internal static unsafe class GlfwEvents
     /// <summary>The GLFW functions by name, from the lookup begun early or looked up now; null when they cannot be found.</summary>
     private static Dictionary<string, IntPtr>? Functions() => (_functions ??= Task.FromResult(FindFunctions())).GetAwaiter().GetResult();
 
+    /// <summary>The addresses of the GLFW functions inside the loaded Raylib library, or null.</summary>
     private static Dictionary<string, IntPtr>? FindFunctions()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
