@@ -3,7 +3,7 @@ namespace Vajeh.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws a font atlas from a font file (packed glyphs, the empty bottom of the atlas cut off, mipmaps made
-/// here rather than on the GPU) and turns an atlas back into a Raylib font on the GPU.
+/// here rather than on the GPU, one coverage byte per pixel) and turns an atlas back into a Raylib font on the GPU.
 /// </summary>
 internal static unsafe class FontAtlasBuilder
 {
@@ -39,7 +39,8 @@ internal static unsafe class FontAtlasBuilder
             Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
             Raylib.ImageMipmaps(ref image);
             var layout = new FontAtlasLayout(size, padding, image.Width, image.Height, image.Mipmaps, result);
-            var pixels = new ReadOnlySpan<byte>(image.Data, checked((int)layout.PixelBytes())).ToArray();
+            // Raylib's atlas is white everywhere with the glyphs' coverage as alpha: only the alpha is kept.
+            var pixels = CoverageTexture.Coverage(new ReadOnlySpan<byte>(image.Data, checked((int)layout.PixelBytes() * 2)));
             return (layout, pixels);
         }
         finally
@@ -57,20 +58,7 @@ internal static unsafe class FontAtlasBuilder
         {
             throw new ArgumentException("The pixels do not fill the atlas.", nameof(pixels));
         }
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            // Raylib only reads the image here: it uploads every mipmap level and keeps no pointer.
-            var image = new Raylib_cs.Image
-            {
-                Width = atlas.width,
-                Height = atlas.height,
-                Mipmaps = atlas.mipmaps,
-                Format = PixelFormat.UncompressedGrayAlpha,
-                Data = data,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = CoverageTexture.Upload(pixels, atlas.width, atlas.height, atlas.mipmaps);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var count = atlas.glyphs.Length;
         // Raylib frees these two arrays in UnloadFont, so they come from its allocator.

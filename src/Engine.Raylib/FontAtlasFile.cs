@@ -8,17 +8,17 @@ namespace Vajeh.Engine.RaylibBackend;
 /// <summary>One glyph of an atlas: its codepoint, how it is placed on a line and where it sits in the atlas.</summary>
 internal readonly record struct AtlasGlyph(int value, int offsetX, int offsetY, int advanceX, float x, float y, float width, float height);
 
-/// <summary>The shape of a font atlas: its size, mipmap levels and glyphs; the pixels (gray-alpha, every level, largest first) go beside it.</summary>
+/// <summary>The shape of a font atlas: its size, mipmap levels and glyphs; the pixels (coverage, one byte each, every level, largest first) go beside it.</summary>
 internal sealed record FontAtlasLayout(int baseSize, int glyphPadding, int width, int height, int mipmaps, AtlasGlyph[] glyphs)
 {
-    /// <summary>Bytes of the gray-alpha pixels of every mipmap level (each half the last, at least 1 × 1).</summary>
+    /// <summary>Bytes of the pixels of every mipmap level (each half the last, at least 1 × 1), one coverage byte per pixel.</summary>
     public long PixelBytes()
     {
         long total = 0;
         var (w, h) = (width, height);
         for (var level = 0; level < mipmaps; level++)
         {
-            total += (long)w * h * 2;
+            total += (long)w * h;
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
@@ -35,7 +35,7 @@ internal sealed record FontAtlasLayout(int baseSize, int glyphPadding, int width
 /// </summary>
 internal static class FontAtlasFile
 {
-    private const int Version = 1;
+    private const int Version = 2;
     private const int SumBytes = 8;
     private const int MaxGlyphs = 65536;
     private const int MaxSide = 16384;

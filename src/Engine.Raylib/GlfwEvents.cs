@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Threading.Tasks;
 
 namespace Vajeh.Engine.RaylibBackend;
 
@@ -32,6 +33,7 @@ internal static unsafe class GlfwEvents
     /// <summary>Keys (press, repeat, release) and typed characters in the order the window reported them.</summary>
     private static readonly List<(KeyboardKey key, int action, int codepoint)> PendingKeys = new();
     private static bool _exposed;
+    private static Task<Dictionary<string, IntPtr>?>? _functions;
 
     public static bool available { get; private set; }
 
@@ -46,7 +48,7 @@ internal static unsafe class GlfwEvents
         Dictionary<string, IntPtr>? functions;
         try
         {
-            functions = FindFunctions();
+            functions = Functions();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or KeyNotFoundException or EntryPointNotFoundException or DllNotFoundException)
         {
@@ -73,7 +75,7 @@ internal static unsafe class GlfwEvents
     {
         try
         {
-            var functions = FindFunctions();
+            var functions = Functions();
             if (functions == null)
             {
                 Debug.Log("The window's GLFW functions were not found; input is read once per frame.");
@@ -199,6 +201,15 @@ internal static unsafe class GlfwEvents
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnRefresh(IntPtr window) => _exposed = true;
+
+    /// <summary>
+    /// Starts looking up the GLFW functions (reading Raylib's symbol table, some milliseconds) on a worker thread,
+    /// so that the window's start finds them ready; the lookup is done once per run.
+    /// </summary>
+    public static void BeginLookup() => _functions ??= Task.Run(FindFunctions);
+
+    /// <summary>The GLFW functions by name, from the lookup begun early or looked up now; null when they cannot be found.</summary>
+    private static Dictionary<string, IntPtr>? Functions() => (_functions ??= Task.FromResult(FindFunctions())).GetAwaiter().GetResult();
 
     /// <summary>The addresses of the GLFW functions inside the loaded Raylib library, or null.</summary>
     private static Dictionary<string, IntPtr>? FindFunctions()

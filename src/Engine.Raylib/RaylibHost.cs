@@ -38,10 +38,18 @@ public sealed class RaylibHost : IDisposable
     private readonly System.Text.StringBuilder _typed = new();
     private readonly WindowPlacement? _placement;
 
+    /// <summary>
+    /// Starts, on a worker thread, what opening the window needs first (finding GLFW's functions in Raylib's
+    /// library); call it as early as the program knows it will open a window, so that this runs beside its own start.
+    /// </summary>
+    public static void Prepare() => GlfwEvents.BeginLookup();
+
     public RaylibHost(WindowOptions options)
     {
         _options = options;
         StartupTrace.Mark("host");
+        // Work the window does not need before it opens runs beside the window's opening.
+        var codepoints = System.Threading.Tasks.Task.Run(options.codepoints);
         NativeMemory.OneArena();
         // Created before the window so that the first frame's pictures decode while it opens.
         _textures = new TextureLibrary(options.assetsDirectory, options.cacheDirectory == null ? null : Path.Combine(options.cacheDirectory, "first-pictures.txt"));
@@ -64,7 +72,7 @@ public sealed class RaylibHost : IDisposable
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         StartupTrace.Mark("window-open");
         var fonts = options.fonts.Count > 0 ? options.fonts : new Dictionary<string, string>();
-        _fonts = new FontLibrary(Path.Combine(options.assetsDirectory, "fonts"), fonts, fonts.Keys.FirstOrDefault() ?? "", options.codepoints, options.cacheDirectory);
+        _fonts = new FontLibrary(Path.Combine(options.assetsDirectory, "fonts"), fonts, fonts.Keys.FirstOrDefault() ?? "", codepoints.GetAwaiter().GetResult(), options.cacheDirectory);
         Text.measurer = _fonts;
         StartupTrace.Mark("fonts-loaded");
         _renderer = new RaylibRenderer(_textures, _fonts);

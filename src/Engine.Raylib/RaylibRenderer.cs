@@ -65,23 +65,12 @@ internal sealed class RaylibRenderer : IRenderBackend
         var path = s.sprite?.texturePath ?? s.texturePath;
         var color = s.color.ToRaylib();
         var rect = s.rect;
-        if (path == null || _textures.Get(path) is not { } texture)
+        if (path == null || _textures.Get(path) is not { } picture)
         {
-            var solid = new DrawRect { rect = rect, pivot = s.pivot, rotation = s.rotation, color = s.color };
-            if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Radial360)
-            {
-                DrawRadial(map, null, new Rectangle(0, 0, 1, 1), rect, s, color);
-                return;
-            }
-            if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Horizontal)
-            {
-                s.GetHorizontalFill(out var visible, out _);
-                solid.rect = visible;
-            }
-            DrawRect(map, solid);
+            DrawPlain(map, s, color);
             return;
         }
-        var source = SourceRect(s, texture);
+        var source = SourceRect(s, picture.width, picture.height);
         if (s.preserveAspect && source.Height != 0 && rect.height != 0)
         {
             rect = FitAspect(rect, MathF.Abs(source.Width / source.Height));
@@ -90,6 +79,17 @@ internal sealed class RaylibRenderer : IRenderBackend
         {
             source = CropToAspect(source, rect.width / rect.height);
         }
+        // A sliced picture's borders are drawn at their own pixel size, so it is always loaded whole.
+        var sliced = s.type == ImageType.Sliced && s.sprite is { } slices && slices.border != Vector4.Zero;
+        var needed = sliced ? 1f : PictureSize.Needed(source, map.ToScreen(rect));
+        if (_textures.Texture(picture, needed) is not { } texture)
+        {
+            DrawPlain(map, s, color);
+            return;
+        }
+        // The texture may be loaded smaller than the picture: from here on, its own pixels.
+        var (sx, sy) = ((float)texture.Width / picture.width, (float)texture.Height / picture.height);
+        source = new Rectangle(source.X * sx, source.Y * sy, source.Width * sx, source.Height * sy);
         if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Radial360)
         {
             DrawRadial(map, texture, source, rect, s, color);
@@ -106,9 +106,9 @@ internal sealed class RaylibRenderer : IRenderBackend
         var dest = map.ToScreen(rect);
         var (origin, at) = Pivot(map, rect, s.pivot, dest);
         dest = new Rectangle(at.X, at.Y, dest.Width, dest.Height);
-        if (s.type == ImageType.Sliced && s.sprite is { } sliced && sliced.border != Vector4.Zero)
+        if (sliced)
         {
-            var b = sliced.border;
+            var b = s.sprite!.border;
             var patch = new NPatchInfo
             {
                 Source = source,
@@ -124,18 +124,36 @@ internal sealed class RaylibRenderer : IRenderBackend
         Raylib.DrawTexturePro(texture, source, dest, origin, -s.rotation, color);
     }
 
-    private static Rectangle SourceRect(in DrawSprite s, Texture2D texture)
+    /// <summary>The part of the picture (in its own pixels, top-left origin) the sprite draws.</summary>
+    private static Rectangle SourceRect(in DrawSprite s, int width, int height)
     {
         if (s.sprite?.rect is { } r)
         {
-            return new Rectangle(r.x, texture.Height - r.yMax, r.width, r.height);
+            return new Rectangle(r.x, height - r.yMax, r.width, r.height);
         }
         if (s.sprite == null && s.uvRect.width > 0f && s.uvRect.height > 0f)
         {
             var uv = s.uvRect;
-            return new Rectangle(uv.x * texture.Width, (1f - uv.yMax) * texture.Height, uv.width * texture.Width, uv.height * texture.Height);
+            return new Rectangle(uv.x * width, (1f - uv.yMax) * height, uv.width * width, uv.height * height);
         }
-        return new Rectangle(0, 0, texture.Width, texture.Height);
+        return new Rectangle(0, 0, width, height);
+    }
+
+    /// <summary>A sprite without a picture: its shape in its colour.</summary>
+    private void DrawPlain(ScreenMapping map, in DrawSprite s, Raylib_cs.Color color)
+    {
+        var solid = new DrawRect { rect = s.rect, pivot = s.pivot, rotation = s.rotation, color = s.color };
+        if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(map, null, new Rectangle(0, 0, 1, 1), s.rect, s, color);
+            return;
+        }
+        if (s.type == ImageType.Filled && s.fillMethod == FillMethod.Horizontal)
+        {
+            s.GetHorizontalFill(out var visible, out _);
+            solid.rect = visible;
+        }
+        DrawRect(map, solid);
     }
 
     /// <summary>The middle part of the texture's region that has the given aspect (width / height).</summary>

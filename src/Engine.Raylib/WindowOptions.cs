@@ -14,8 +14,8 @@ public sealed class WindowOptions
     /// <summary>Where work done once (the font atlases) is kept between starts; null to redo it at every start.</summary>
     public string? cacheDirectory = Path.Combine(Application.persistentDataPath, "cache");
 
-    /// <summary>Every codepoint the game can draw.</summary>
-    public IReadOnlyList<int> codepoints = Array.Empty<int>();
+    /// <summary>Every codepoint the game can draw; asked for on a worker thread while the window opens.</summary>
+    public Func<IReadOnlyList<int>> codepoints = Array.Empty<int>;
 
     /// <summary>Save a PNG of this frame (1-based), then close; 0 for none.</summary>
     public int screenshotFrame;

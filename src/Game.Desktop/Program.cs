@@ -43,6 +43,10 @@ internal static class Program
         {
             Debug.consoleLevel = LogLevel.Info;
         }
+        if (!options.headless && options.exportSave == null && options.importSave == null)
+        {
+            RaylibHost.Prepare();
+        }
         var folder = DataFolderStep.Open(options.args, Environment.GetEnvironmentVariable);
         var dataPath = folder.path;
         // One game per data folder: a second one says so and writes nothing, not even its log.
@@ -186,7 +190,7 @@ internal static class Program
         var window = new WindowOptions
         {
             fonts = { ["bold"] = "Vazirmatn-FD-Bold.ttf", ["regular"] = "Vazirmatn-FD-Regular.ttf" },
-            codepoints = PersianShaper.DisplayCodepoints(),
+            codepoints = PersianShaper.DisplayCodepoints,
             screenshotPath = options.screenshot,
             screenshotFrame = options.screenshot != null ? Math.Max(1, options.frames) : 0,
             // A screenshot run opens at the default size every time and leaves the player's window alone.

@@ -38,7 +38,7 @@ public sealed class FontAtlasFileTests : IDisposable
     public void A_stored_atlas_comes_back_as_it_was_and_no_temporary_file_is_left()
     {
         var (layout, pixels) = Atlas();
-        Assert.Equal((5 * 3 + 2 * 1 + 1 * 1) * 2, pixels.Length);
+        Assert.Equal(5 * 3 + 2 * 1 + 1 * 1, pixels.Length);
         FontAtlasFile.Write(CachePath, _key, layout, pixels);
         FontAtlasFile.Write(CachePath, _key, layout, pixels);
 

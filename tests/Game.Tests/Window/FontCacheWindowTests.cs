@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vajeh.Engine.RaylibBackend;
 
 namespace Vajeh.Game.Tests.Window;
 
@@ -44,9 +45,11 @@ public sealed class FontCacheWindowTests : IDisposable
         Assert.All(files, f => Assert.True(f == "first-pictures.txt" || (f!.StartsWith("font-atlas-", StringComparison.Ordinal) && f.EndsWith(".bin", StringComparison.Ordinal)), f));
         var atlas = Path.Combine(cache, "font-atlas-bold.bin");
         var built = File.ReadAllBytes(atlas);
-        var pictures = File.ReadAllLines(Path.Combine(cache, "first-pictures.txt"));
+        var pictures = File.ReadAllLines(Path.Combine(cache, "first-pictures.txt")).Select(PictureHint.Parse).ToArray();
         Assert.NotEmpty(pictures);
-        Assert.All(pictures, p => Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", p)), p));
+        Assert.All(pictures, p => Assert.True(p != null && File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", p.path)), p?.ToString()));
+        // The main menu's background is drawn at half its size in the game's 540 × 960 window, and is noted so.
+        Assert.Contains(new PictureHint("pictures/packs/q1/rug.png", PictureSize.Steps / 2), pictures);
 
         File.WriteAllBytes(atlas, built[..(built.Length / 3)]);
         var log = Run();
