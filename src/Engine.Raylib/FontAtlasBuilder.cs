@@ -1,4 +1,3 @@
-
 namespace Vajeh.Engine.RaylibBackend;
 
 /// <summary>

@@ -3,7 +3,6 @@ namespace Vajeh.Engine;
 /// <summary>When the engine next has timed work of its own: the window may sleep until then while nothing moves.</summary>
 public static class FrameDue
 {
-
     /// <summary>
     /// Asks for a frame no later than <paramref name="seconds"/> of game time from now, for work counted in frame
     /// updates (a count-down, for example). The request holds for the current frame: ask again every frame.

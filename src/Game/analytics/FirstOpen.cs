@@ -9,7 +9,6 @@ namespace Vajeh.Game.Telemetry;
 /// </summary>
 public sealed class FirstOpen : Behaviour
 {
-
     protected override void Start()
     {
         if (AnalyticsKeys.FirstAppMetrica.Get() == 0)

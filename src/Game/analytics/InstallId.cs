@@ -6,7 +6,6 @@ namespace Vajeh.Game.Telemetry;
 /// </summary>
 public static class InstallId
 {
-
     public static string Get()
     {
         var id = AnalyticsKeys.InstallId.Get();

@@ -8,7 +8,6 @@ namespace Vajeh.Game.Telemetry;
 /// </summary>
 public sealed class StatsInitializer : Behaviour
 {
-
     protected override void Start()
     {
         Analytics.game.Initialize();

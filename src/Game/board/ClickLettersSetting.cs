@@ -6,7 +6,6 @@ namespace Vajeh.Game.Board;
 /// </summary>
 public static class ClickLettersSetting
 {
-
     public static bool enabled
     {
         get => BoardKeys.ClickLetters.Get() == 1;

@@ -3,7 +3,6 @@ namespace Vajeh.Game.Extras;
 /// <summary>The player's choice of a full-screen window: stored, and handed to the window as a request.</summary>
 public static class FullScreenSetting
 {
-
     public static bool enabled => SettingsKeys.FullScreen.Get() == 1;
 
     public static void Set(bool on)

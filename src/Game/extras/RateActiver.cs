@@ -9,7 +9,6 @@ namespace Vajeh.Game.Extras;
 /// </summary>
 public sealed class RateActiver : Behaviour
 {
-
     /// <summary>The rating prompt.</summary>
     public PanelScript? panelScript;
 

@@ -8,7 +8,6 @@ namespace Vajeh.Game.Tutorial;
 /// </summary>
 public sealed class SugercanTutorial : TutorialGroupBase
 {
-
     /// <summary>Listener of the loaf's bonus-word event: the loaf is full now, and the tutorial has not been seen.</summary>
     public void OnBonusWord()
     {
