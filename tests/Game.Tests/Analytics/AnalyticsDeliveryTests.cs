@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 using System.Threading.Tasks;
 using Vajeh.Game.Platform;
@@ -90,9 +91,14 @@ public sealed class AnalyticsDeliveryTests : IDisposable
     [MemberData(nameof(Outages))]
     public async Task Events_stay_queued_while_the_server_is_down_and_go_once_it_is_back(string outage)
     {
-        var port = TestHttpServer.FreePort();
+        using var reserved = TestHttpServer.ReservePort();
+        var port = ((IPEndPoint)reserved.LocalEndPoint!).Port;
         var queue = QueueOfStandIn();
         FiveEvents();
+        if (outage != "nothing listens")
+        {
+            reserved.Close();
+        }
         var down = outage == "nothing listens" ? null : new TestHttpServer(port) { status = 503, silent = outage == "no answer" };
         using (var sink = new HttpAnalyticsSink(new Uri($"http://127.0.0.1:{port}/"), TimeSpan.FromMilliseconds(300)))
         {
@@ -105,6 +111,7 @@ public sealed class AnalyticsDeliveryTests : IDisposable
         Assert.True(queue.hasPending);
 
         // The next run finds the events still queued and sends them once each.
+        reserved.Close();
         using var server = new TestHttpServer(port);
         using var again = new HttpAnalyticsSink(server.address, TimeSpan.FromSeconds(10));
         var restarted = new AnalyticsUploader(new AnalyticsQueue(_world.dataPath), again, "install-7");

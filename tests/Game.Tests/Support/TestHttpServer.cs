@@ -53,6 +53,17 @@ internal sealed class TestHttpServer : IDisposable
         return port;
     }
 
+    /// <summary>
+    /// A local port held bound but not listening, so that connections to it are refused and no other socket takes it
+    /// (tests run side by side) until the reservation is disposed, just before a server starts on it.
+    /// </summary>
+    public static Socket ReservePort()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
+    }
+
     private async Task Serve()
     {
         while (_listener.IsListening)
@@ -83,7 +94,8 @@ internal sealed class TestHttpServer : IDisposable
 
     public void Dispose()
     {
-        _listener.Stop();
+        // Close alone: after Stop, Close binds the port once more to unregister it, which fails when another
+        // socket has taken the port in between (tests run side by side).
         _listener.Close();
         _loop.Wait(TimeSpan.FromSeconds(5));
     }
